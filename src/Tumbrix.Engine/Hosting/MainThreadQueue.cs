@@ -1,0 +1,57 @@
+namespace Tumbrix.Engine.Hosting;
+
+/// <summary>
+/// Lets other threads hand work to the frame. Drained once per frame from a snapshot; each item runs guarded so
+/// one failure does not stop the rest; items posted for a scene that has since been unloaded are dropped.
+/// </summary>
+public sealed class MainThreadQueue
+{
+    private readonly object gate = new();
+    private readonly Logging.Log log;
+    private List<(Action Work, int SceneGeneration)> incoming = [];
+    private List<(Action Work, int SceneGeneration)> draining = [];
+    private int generationSnapshot;
+
+    internal MainThreadQueue(Logging.Log log) => this.log = log;
+
+    /// <summary>Queues work for the next frame; safe from any thread.</summary>
+    public void Post(Action work)
+    {
+        lock (gate)
+        {
+            incoming.Add((work, Volatile.Read(ref generationSnapshot)));
+        }
+    }
+
+    internal void OnSceneLoaded(int generation) => Volatile.Write(ref generationSnapshot, generation);
+
+    internal void Drain(int currentGeneration)
+    {
+        lock (gate)
+        {
+            (incoming, draining) = (draining, incoming);
+        }
+
+        for (int i = 0; i < draining.Count; i++)
+        {
+            var (work, generation) = draining[i];
+            if (generation != currentGeneration)
+            {
+                continue;
+            }
+
+            try
+            {
+                work();
+            }
+#pragma warning disable CA1031 // one failing item must not stop the others or the frame
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                log.Error($"Work handed to the main thread failed and was skipped: {ex}");
+            }
+        }
+
+        draining.Clear();
+    }
+}

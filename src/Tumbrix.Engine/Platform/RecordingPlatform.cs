@@ -1,0 +1,35 @@
+using Tumbrix.Engine.UI;
+
+namespace Tumbrix.Engine.Platform;
+
+/// <summary>A platform for tests and headless runs that records what the game asked of it.</summary>
+public sealed class RecordingPlatform : IPlatform, IShareSheet
+{
+    private readonly HashSet<string> knownSprites;
+
+    public RecordingPlatform(IEnumerable<string>? knownSprites = null) =>
+        this.knownSprites = knownSprites == null ? [] : new HashSet<string>(knownSprites, StringComparer.Ordinal);
+
+    public string ApplicationId { get; set; } = "com.tumbrix.game";
+
+    public bool IsEditor { get; set; }
+
+    public int QuitCount { get; private set; }
+
+    public List<string> OpenedAddresses { get; } = [];
+
+    public bool? KeepAwake { get; private set; }
+
+    public List<(string Subject, string Message, string ChooserTitle)> Shared { get; } = [];
+
+    public void Quit() => QuitCount++;
+
+    public void OpenUrl(string address) => OpenedAddresses.Add(address);
+
+    public void KeepScreenAwake(bool awake) => KeepAwake = awake;
+
+    /// <summary>Every name is known when no list was given.</summary>
+    public Sprite? LoadSprite(string name) => knownSprites.Count == 0 || knownSprites.Contains(name) ? new Sprite(name) : null;
+
+    public void Share(string subject, string message, string chooserTitle) => Shared.Add((subject, message, chooserTitle));
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.Time;
+
+namespace Tumbrix.Engine.Routines;
+
+/// <summary>
+/// Steps routines once per frame. Routines started while the runner walks its list wait in a pending list and
+/// join at the start of the next walk, so the list is never changed while it is walked.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly List<Routine> running = [];
+    private readonly List<Routine> pending = [];
+    private readonly GameClock clock;
+    private readonly Logging.Log log;
+
+    internal RoutineRunner(GameClock clock, Logging.Log log)
+    {
+        this.clock = clock;
+        this.log = log;
+    }
+
+    /// <summary>How many routines are waiting to resume.</summary>
+    public int Count => running.Count + pending.Count;
+
+    /// <summary>The earliest game time at which a routine wants to resume (now, for a one-frame wait).</summary>
+    public double NextDueTime
+    {
+        get
+        {
+            double next = double.PositiveInfinity;
+            NextDue(running, ref next);
+            NextDue(pending, ref next);
+            return next;
+        }
+    }
+
+    internal Routine Start(Behaviour owner, IEnumerator steps)
+    {
+        var routine = new Routine(owner, steps);
+        if (!owner.GameObject.Exists)
+        {
+            log.Warning($"A routine of {owner.GetType().Name} on the destroyed object \"{owner.GameObject.Name}\" was not started.");
+            routine.End();
+            return routine;
+        }
+
+        pending.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void Stop(Routine routine) => routine.End();
+
+    internal void StopAll(Behaviour owner)
+    {
+        StopOwned(running, owner);
+        StopOwned(pending, owner);
+    }
+
+    internal void StopAllOf(GameObject gameObject)
+    {
+        StopOwnedBy(running, gameObject);
+        StopOwnedBy(pending, gameObject);
+    }
+
+    internal void Tick()
+    {
+        running.AddRange(pending);
+        pending.Clear();
+        for (int i = 0; i < running.Count; i++)
+        {
+            var routine = running[i];
+            if (routine.IsRunning && clock.Frame > routine.YieldFrame && clock.IsDue(routine.DueTime))
+            {
+                Advance(routine);
+            }
+        }
+
+        running.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private void Advance(Routine routine)
+    {
+        if (!routine.Steps.MoveNext())
+        {
+            routine.End();
+            return;
+        }
+
+        routine.YieldFrame = clock.Frame;
+        switch (routine.Steps.Current)
+        {
+            case null:
+                routine.DueTime = clock.Time;
+                break;
+            case SecondsWait seconds:
+                routine.DueTime = clock.Time + seconds.Duration;
+                break;
+            case Wait:
+                routine.DueTime = clock.Time;
+                break;
+            default:
+                log.Error($"A routine of {routine.Owner.GetType().Name} yielded {routine.Steps.Current.GetType().Name}, which is not a wait; it resumes next frame. Yield null or a Wait.");
+                routine.DueTime = clock.Time;
+                break;
+        }
+    }
+
+    private static void StopOwned(List<Routine> list, Behaviour owner)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Owner == owner)
+            {
+                list[i].End();
+            }
+        }
+    }
+
+    private static void StopOwnedBy(List<Routine> list, GameObject gameObject)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Owner.GameObject == gameObject)
+            {
+                list[i].End();
+            }
+        }
+    }
+
+    private void NextDue(List<Routine> list, ref double next)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.IsRunning)
+            {
+                double due = r.YieldFrame >= clock.Frame ? Math.Max(r.DueTime, clock.Time + 1e-9) : r.DueTime;
+                next = Math.Min(next, due);
+            }
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Collections;
+using Tumbrix.Engine.Routines;
+
+namespace Tumbrix.Engine.Scene;
+
+/// <summary>
+/// A scripted component. <see cref="Awake"/> runs when the object is created (or first becomes active),
+/// <see cref="Start"/> before its first <see cref="Update"/>, <see cref="Update"/> once per frame while active.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    public bool Enabled { get; set; } = true;
+
+    internal bool HasAwoken { get; set; }
+
+    internal bool HasStarted { get; set; }
+
+    public bool IsActiveAndEnabled => Enabled && GameObject.Exists && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    /// <summary>Starts a routine; its first step runs inside this call.</summary>
+    public Routine StartRoutine(IEnumerator steps) => World.Routines.Start(this, steps);
+
+    public void StopRoutine(Routine routine) => World.Routines.Stop(routine);
+
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> of this behaviour once, after a delay.</summary>
+    public void Invoke(string methodName, float delaySeconds) => World.DelayedCalls.Schedule(this, methodName, delaySeconds, 0f);
+
+    /// <summary>Calls <paramref name="methodName"/> after <paramref name="firstDelay"/>, then every <paramref name="period"/>.</summary>
+    public void InvokeRepeating(string methodName, float firstDelay, float period)
+    {
+        if (period <= 0f)
+        {
+            World.Log.Error($"InvokeRepeating(\"{methodName}\") on {GetType().Name} needs a period above 0, got {period}; the call is scheduled once.");
+        }
+
+        World.DelayedCalls.Schedule(this, methodName, firstDelay, period);
+    }
+
+    public void CancelInvoke(string methodName) => World.DelayedCalls.Cancel(this, methodName);
+
+    public void CancelInvoke() => World.DelayedCalls.Cancel(this, null);
+
+    public bool IsInvoking(string methodName) => World.DelayedCalls.IsScheduled(this, methodName);
+
+    internal override void ResetAfterCopy()
+    {
+        HasAwoken = false;
+        HasStarted = false;
+    }
+}

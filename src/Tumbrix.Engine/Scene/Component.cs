@@ -1,0 +1,30 @@
+namespace Tumbrix.Engine.Scene;
+
+/// <summary>Something that sits on a scene object. Copies of a template get a memberwise copy of every component.</summary>
+public abstract class Component
+{
+    private GameObject? owner;
+
+    public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public World World => GameObject.World;
+
+    internal void Attach(GameObject gameObject) => owner = gameObject;
+
+    /// <summary>Called on the copy right after it is attached, before references are remapped.</summary>
+    internal virtual void ResetAfterCopy()
+    {
+    }
+
+    internal Component CopyShallow() => (Component)MemberwiseClone();
+
+    internal virtual void OnAttached()
+    {
+    }
+
+    internal virtual void OnDestroyed()
+    {
+    }
+}

@@ -1,0 +1,116 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Tumbrix.Engine.Scene;
+
+namespace Tumbrix.Engine;
+
+/// <summary>
+/// Deep copies of object trees. Components are copied field by field; a field that refers to an object, transform
+/// or component inside the copied tree is pointed at its counterpart in the copy, and lists of objects are copied.
+/// </summary>
+internal sealed class TemplateCopier(World world)
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
+
+    private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Component> copied = [];
+
+    public GameObject Copy(GameObject template)
+    {
+        map.Clear();
+        copied.Clear();
+        var root = CopyTree(template);
+        root.Name = template.Name + "(Clone)";
+        foreach (var component in copied)
+        {
+            Remap(component);
+        }
+
+        foreach (var component in copied)
+        {
+            if (component is GridLayout layout)
+            {
+                layout.Arrange();
+            }
+        }
+
+        map.Clear();
+        copied.Clear();
+        return root;
+    }
+
+    private GameObject CopyTree(GameObject source)
+    {
+        var copy = world.CreateTemplate(source.Name);
+        if (!source.ActiveSelf)
+        {
+            copy.SetActive(false);
+        }
+
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        var from = source.Transform;
+        var to = copy.Transform;
+        to.LocalPosition = from.LocalPosition;
+        to.LocalRotation = from.LocalRotation;
+        to.LocalScale = from.LocalScale;
+        foreach (var component in source.Components)
+        {
+            var clone = component.CopyShallow();
+            clone.ResetAfterCopy();
+            copy.AttachComponent(clone);
+            map[component] = clone;
+            copied.Add(clone);
+        }
+
+        for (int i = 0; i < from.ChildCount; i++)
+        {
+            to.AddChildDirect(CopyTree(from.GetChild(i).GameObject).Transform);
+        }
+
+        return copy;
+    }
+
+    private void Remap(Component component)
+    {
+        foreach (var field in ReferenceFields.GetOrAdd(component.GetType(), FindReferenceFields))
+        {
+            var value = field.GetValue(component);
+            if (value is List<GameObject> list)
+            {
+                var remapped = new List<GameObject>(list.Count);
+                foreach (var item in list)
+                {
+                    remapped.Add(map.TryGetValue(item, out var mapped) ? (GameObject)mapped : item);
+                }
+
+                field.SetValue(component, remapped);
+            }
+            else if (value != null && map.TryGetValue(value, out var counterpart))
+            {
+                field.SetValue(component, counterpart);
+            }
+        }
+    }
+
+    private static FieldInfo[] FindReferenceFields(Type type)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(flags))
+            {
+                var ft = field.FieldType;
+                if (typeof(GameObject).IsAssignableFrom(ft) || typeof(Transform).IsAssignableFrom(ft)
+                    || typeof(Component).IsAssignableFrom(ft) || ft == typeof(List<GameObject>)
+                    || (ft.IsInterface && !ft.IsGenericType))
+                {
+                    fields.Add(field);
+                }
+            }
+        }
+
+        return [.. fields];
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace Tumbrix.Engine.Scene;
+
+/// <summary>
+/// Local pose of an object and its place in the hierarchy. With a <see cref="RectTransform"/> the object's
+/// position is its pivot and its children are placed relative to the centre of its rectangle, so moving the
+/// pivot moves the rectangle and the children while the position stays.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = [];
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public RectTransform? Rect { get; internal set; }
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public int ChildCount => children.Count;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent != null)
+            {
+                t = t.Parent;
+            }
+
+            return t;
+        }
+    }
+
+    public Transform GetChild(int index) => children[index];
+
+    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? GameObject.World.RootIndex(GameObject);
+
+    public Vector3 Position
+    {
+        get => Parent == null ? LocalPosition : Parent.ChildToWorld(LocalPosition);
+        set => LocalPosition = Parent == null ? value : Parent.WorldToChild(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent == null ? LocalRotation : Parent.Rotation * LocalRotation;
+        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>World scale as the product of the local scales up the hierarchy.</summary>
+    public Vector3 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
+
+    /// <summary>A point given in this object's own frame (origin at its position/pivot) in world space.</summary>
+    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var unrotated = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        return SafeDivide(unrotated, LossyScale);
+    }
+
+    /// <summary>Where a child's local position lands in world space.</summary>
+    public Vector3 ChildToWorld(Vector3 childLocal) => TransformPoint(childLocal + ChildOrigin);
+
+    public Vector3 WorldToChild(Vector3 world) => InverseTransformPoint(world) - ChildOrigin;
+
+    /// <summary>The centre of this object's rectangle in its own frame: where children's local positions start.</summary>
+    public Vector3 ChildOrigin => Rect == null ? Vector3.Zero : Rect.CentreOffset;
+
+    /// <summary>
+    /// Moves this object under <paramref name="parent"/> (null: the top of the scene), keeping its world position and
+    /// rotation unless <paramref name="keepWorldPose"/> is false. Parenting under itself or its own descendant is refused.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var t = parent; t != null; t = t.Parent)
+        {
+            if (t == this)
+            {
+                GameObject.World.Log.Error($"Cannot put \"{GameObject.Name}\" under \"{parent!.GameObject.Name}\": that is itself or one of its children. The hierarchy is left as it was.");
+                return;
+            }
+        }
+
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        bool wasInScene = GameObject.IsInScene;
+        Detach();
+        if (parent == null)
+        {
+            GameObject.IsSceneRoot = wasInScene;
+            if (wasInScene)
+            {
+                GameObject.World.AddRoot(GameObject);
+            }
+        }
+        else
+        {
+            parent.children.Add(this);
+            Parent = parent;
+        }
+
+        if (keepWorldPose)
+        {
+            Position = worldPosition;
+            Rotation = worldRotation;
+        }
+
+        if (parent != null)
+        {
+            parent.OnChildrenChanged();
+        }
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null)
+        {
+            GameObject.World.MoveRoot(GameObject, index);
+            return;
+        }
+
+        var list = Parent.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.OnChildrenChanged();
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    internal void AddChildDirect(Transform child)
+    {
+        children.Add(child);
+        child.Parent = this;
+    }
+
+    internal void Detach()
+    {
+        if (Parent != null)
+        {
+            var oldParent = Parent;
+            oldParent.children.Remove(this);
+            Parent = null;
+            oldParent.OnChildrenChanged();
+        }
+        else if (GameObject.IsSceneRoot)
+        {
+            GameObject.World.RemoveRoot(GameObject);
+            GameObject.IsSceneRoot = false;
+        }
+    }
+
+    internal void OnChildrenChanged() => GameObject.GetComponent<GridLayout>()?.Arrange();
+
+    private static Vector3 SafeDivide(Vector3 value, Vector3 scale) => new(
+        scale.X == 0f ? 0f : value.X / scale.X,
+        scale.Y == 0f ? 0f : value.Y / scale.Y,
+        scale.Z == 0f ? 0f : value.Z / scale.Z);
+}

@@ -1,0 +1,179 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.Time;
+
+namespace Tumbrix.Engine.Timing;
+
+/// <summary>
+/// Calls a behaviour's parameterless method by name after a delay, once or repeating. A repeat is
+/// rescheduled from its due time, not from when it ran, so it never drifts; a late frame skips the
+/// missed repeats instead of running them in a burst.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> MethodCache = new();
+
+    private readonly List<DelayedCall> scheduled = [];
+    private readonly List<DelayedCall> pending = [];
+    private readonly GameClock clock;
+    private readonly Logging.Log log;
+
+    internal DelayedCalls(GameClock clock, Logging.Log log)
+    {
+        this.clock = clock;
+        this.log = log;
+    }
+
+    public int Count => scheduled.Count + pending.Count;
+
+    public double NextDueTime
+    {
+        get
+        {
+            double next = double.PositiveInfinity;
+            for (int i = 0; i < scheduled.Count; i++)
+            {
+                if (!scheduled[i].Cancelled)
+                {
+                    next = Math.Min(next, scheduled[i].DueTime);
+                }
+            }
+
+            for (int i = 0; i < pending.Count; i++)
+            {
+                next = Math.Min(next, pending[i].DueTime);
+            }
+
+            return next;
+        }
+    }
+
+    internal void Schedule(Behaviour owner, string methodName, float delay, float period)
+    {
+        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Type, key.Name));
+        if (method == null)
+        {
+            log.Error($"Delayed call \"{methodName}\" not found on {owner.GetType().Name}: it needs a parameterless method of that name. Nothing was scheduled.");
+            return;
+        }
+
+        var call = new DelayedCall(owner, methodName, method.CreateDelegate<Action>(owner), clock.Time + Math.Max(0f, delay), period);
+        pending.Add(call);
+    }
+
+    internal void Cancel(Behaviour owner, string? methodName)
+    {
+        CancelIn(scheduled, owner, methodName);
+        CancelIn(pending, owner, methodName);
+    }
+
+    internal void CancelAllOf(GameObject gameObject)
+    {
+        CancelOwnedBy(scheduled, gameObject);
+        CancelOwnedBy(pending, gameObject);
+    }
+
+    internal bool IsScheduled(Behaviour owner, string methodName) =>
+        Contains(scheduled, owner, methodName) || Contains(pending, owner, methodName);
+
+    internal void Tick()
+    {
+        scheduled.AddRange(pending);
+        pending.Clear();
+        for (int i = 0; i < scheduled.Count; i++)
+        {
+            var call = scheduled[i];
+            if (call.Cancelled || !clock.IsDue(call.DueTime))
+            {
+                continue;
+            }
+
+            if (call.Period > 0f)
+            {
+                while (clock.IsDue(call.DueTime))
+                {
+                    call.DueTime += call.Period;
+                }
+            }
+            else
+            {
+                call.Cancelled = true;
+            }
+
+            if (call.Owner.GameObject.Exists)
+            {
+                call.Target();
+            }
+        }
+
+        scheduled.RemoveAll(static c => c.Cancelled || !c.Owner.GameObject.Exists);
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            var method = t.GetMethod(name, flags, Type.EmptyTypes);
+            if (method != null && method.ReturnType == typeof(void))
+            {
+                return method;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CancelIn(List<DelayedCall> list, Behaviour owner, string? methodName)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var call = list[i];
+            if (call.Owner == owner && (methodName == null || call.MethodName == methodName))
+            {
+                call.Cancelled = true;
+            }
+        }
+    }
+
+    private static void CancelOwnedBy(List<DelayedCall> list, GameObject gameObject)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Owner.GameObject == gameObject)
+            {
+                list[i].Cancelled = true;
+            }
+        }
+    }
+
+    private static bool Contains(List<DelayedCall> list, Behaviour owner, string methodName)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var call = list[i];
+            if (!call.Cancelled && call.Owner == owner && call.MethodName == methodName)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private sealed class DelayedCall(Behaviour owner, string methodName, Action target, double dueTime, float period)
+    {
+        public Behaviour Owner { get; } = owner;
+
+        public string MethodName { get; } = methodName;
+
+        public Action Target { get; } = target;
+
+        public double DueTime { get; set; } = dueTime;
+
+        public float Period { get; } = period;
+
+        public bool Cancelled { get; set; }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Tumbrix.Engine.Scene;
+
+namespace Tumbrix.Engine.Tweens;
+
+public enum TweenKind
+{
+    ScaleTo,
+    MoveTo,
+    RotateBy,
+}
+
+/// <summary>The tweening facility's entry points. Every tween belongs to its target object.</summary>
+public static class Tween
+{
+    /// <summary>Local scale to (x, y, z); an axis not given keeps its value.</summary>
+    public static void ScaleTo(GameObject target, TweenArgs args) => target.World.Tweens.Add(target, TweenKind.ScaleTo, args);
+
+    /// <summary>World position to (x, y, z); an axis not given keeps its value.</summary>
+    public static void MoveTo(GameObject target, TweenArgs args) => target.World.Tweens.Add(target, TweenKind.MoveTo, args);
+
+    /// <summary>Turns by x, y, z whole turns (0.25 is a quarter turn) about the object's own axes.</summary>
+    public static void RotateBy(GameObject target, TweenArgs args) => target.World.Tweens.Add(target, TweenKind.RotateBy, args);
+}
+
+internal sealed class RunningTween(GameObject target, TweenKind kind, TweenArgs args, double beginTime)
+{
+    public GameObject Target { get; } = target;
+
+    public TweenKind Kind { get; } = kind;
+
+    public TweenArgs Args { get; } = args;
+
+    /// <summary>Game time at which the delay is over and the start value is read.</summary>
+    public double BeginTime { get; } = beginTime;
+
+    public bool Begun { get; set; }
+
+    public bool Finished { get; set; }
+
+    public Vector3 From { get; set; }
+
+    public Quaternion FromRotation { get; set; }
+
+    public Vector3 To { get; set; }
+}

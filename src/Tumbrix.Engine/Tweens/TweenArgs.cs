@@ -1,0 +1,59 @@
+using System.Collections;
+
+namespace Tumbrix.Engine.Tweens;
+
+/// <summary>
+/// The ordered key/value pairs of a tween: "x", "y", "z", "time", "delay". Written as a collection
+/// initializer, e.g. <c>new TweenArgs { { "x", 1f }, { "time", 0.5f } }</c>.
+/// </summary>
+public sealed class TweenArgs : IEnumerable<KeyValuePair<string, float>>
+{
+    public const float DefaultTime = 1f;
+
+    private readonly List<KeyValuePair<string, float>> pairs = [];
+
+    public float? X { get; private set; }
+
+    public float? Y { get; private set; }
+
+    public float? Z { get; private set; }
+
+    public float Time { get; private set; } = DefaultTime;
+
+    public float Delay { get; private set; }
+
+    /// <summary>Keys other than the five known ones, kept so the tweener can report them.</summary>
+    public IReadOnlyList<string> UnknownKeys => unknown;
+
+    private readonly List<string> unknown = [];
+
+    public void Add(string key, float value)
+    {
+        pairs.Add(new(key, value));
+        switch (key)
+        {
+            case "x":
+                X = value;
+                break;
+            case "y":
+                Y = value;
+                break;
+            case "z":
+                Z = value;
+                break;
+            case "time":
+                Time = Math.Max(0f, value);
+                break;
+            case "delay":
+                Delay = Math.Max(0f, value);
+                break;
+            default:
+                unknown.Add(key);
+                break;
+        }
+    }
+
+    public IEnumerator<KeyValuePair<string, float>> GetEnumerator() => pairs.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.Time;
+
+namespace Tumbrix.Engine.Tweens;
+
+/// <summary>
+/// Advances tweens once per frame. A tween reads its start value when its delay is over; then it replaces any
+/// running tween of the same kind on the same object (the later beginning wins; at the same moment, the one
+/// issued later). Tweens keep running while their object is inactive and are dropped when it is destroyed.
+/// </summary>
+public sealed class Tweener
+{
+    private readonly List<RunningTween> tweens = [];
+    private readonly List<RunningTween> pending = [];
+    private readonly GameClock clock;
+    private readonly Logging.Log log;
+
+    internal Tweener(GameClock clock, Logging.Log log)
+    {
+        this.clock = clock;
+        this.log = log;
+    }
+
+    public int Count => tweens.Count + pending.Count;
+
+    public double NextDueTime => tweens.Count + pending.Count > 0 ? clock.Time : double.PositiveInfinity;
+
+    internal void Add(GameObject target, TweenKind kind, TweenArgs args)
+    {
+        if (!target.Exists)
+        {
+            log.Warning($"{kind} on the destroyed object \"{target.Name}\" ignored.");
+            return;
+        }
+
+        for (int i = 0; i < args.UnknownKeys.Count; i++)
+        {
+            log.Error($"{kind} on \"{target.Name}\": unknown key \"{args.UnknownKeys[i]}\" ignored; the keys are x, y, z, time and delay.");
+        }
+
+        pending.Add(new RunningTween(target, kind, args, clock.Time + args.Delay));
+    }
+
+    internal void Tick()
+    {
+        tweens.AddRange(pending);
+        pending.Clear();
+        double now = clock.Time;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.Finished)
+            {
+                continue;
+            }
+
+            if (!tween.Target.Exists)
+            {
+                tween.Finished = true;
+                continue;
+            }
+
+            if (!tween.Begun)
+            {
+                if (!clock.IsDue(tween.BeginTime))
+                {
+                    continue;
+                }
+
+                Begin(tween);
+            }
+
+            float duration = tween.Args.Time;
+            float t = duration <= 0f ? 1f : (float)((now - tween.BeginTime) / duration);
+            if (clock.IsDue(tween.BeginTime + duration))
+            {
+                t = 1f;
+            }
+
+            Apply(tween, Easing.ExpoOut(t));
+            if (t >= 1f)
+            {
+                tween.Finished = true;
+            }
+        }
+
+        tweens.RemoveAll(static t => t.Finished);
+    }
+
+    internal void DropAllOf(GameObject gameObject)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            if (tweens[i].Target == gameObject)
+            {
+                tweens[i].Finished = true;
+            }
+        }
+
+        for (int i = pending.Count - 1; i >= 0; i--)
+        {
+            if (pending[i].Target == gameObject)
+            {
+                pending.RemoveAt(i);
+            }
+        }
+    }
+
+    private void Begin(RunningTween tween)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var other = tweens[i];
+            if (other != tween && other.Begun && !other.Finished && other.Target == tween.Target && other.Kind == tween.Kind)
+            {
+                other.Finished = true;
+            }
+        }
+
+        tween.Begun = true;
+        var transform = tween.Target.Transform;
+        var args = tween.Args;
+        switch (tween.Kind)
+        {
+            case TweenKind.ScaleTo:
+                tween.From = transform.LocalScale;
+                tween.To = new Vector3(args.X ?? tween.From.X, args.Y ?? tween.From.Y, args.Z ?? tween.From.Z);
+                break;
+            case TweenKind.MoveTo:
+                tween.From = transform.Position;
+                tween.To = new Vector3(args.X ?? tween.From.X, args.Y ?? tween.From.Y, args.Z ?? tween.From.Z);
+                break;
+            case TweenKind.RotateBy:
+                tween.FromRotation = transform.LocalRotation;
+                tween.To = new Vector3(args.X ?? 0f, args.Y ?? 0f, args.Z ?? 0f) * MathF.Tau;
+                break;
+        }
+    }
+
+    private static void Apply(RunningTween tween, float eased)
+    {
+        var transform = tween.Target.Transform;
+        switch (tween.Kind)
+        {
+            case TweenKind.ScaleTo:
+                transform.LocalScale = eased >= 1f ? tween.To : Vector3.Lerp(tween.From, tween.To, eased);
+                break;
+            case TweenKind.MoveTo:
+                transform.Position = eased >= 1f ? tween.To : Vector3.Lerp(tween.From, tween.To, eased);
+                break;
+            case TweenKind.RotateBy:
+                var radians = tween.To * eased;
+                transform.LocalRotation = tween.FromRotation * Quaternion.CreateFromYawPitchRoll(radians.Y, radians.X, radians.Z);
+                break;
+        }
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Tumbrix.Engine.Input;
+using Tumbrix.Engine.Scene;
+
+namespace Tumbrix.Engine.UI;
+
+/// <summary>
+/// Turns the frame's pointer input into UI events. A press over an element arms a click on the nearest click
+/// handler above it; moving past <see cref="DragThresholdPixels"/> with a drag handler above it begins a drag,
+/// which cancels the click. On release a drag delivers the drop to the nearest drop handler above the element
+/// under the pointer, and only then ends.
+/// </summary>
+public sealed class EventSystem
+{
+    public const float DragThresholdPixels = 10f;
+
+    private readonly World world;
+    private readonly PointerEventData data = new();
+    private GameObject? pressed;
+    private IPointerClickHandler? clickTarget;
+    private GameObject? dragSource;
+    private bool held;
+
+    internal EventSystem(World world) => this.world = world;
+
+    public bool IsDragging => data.Dragging;
+
+    /// <summary>The topmost active element under a window pixel that takes hits, or null.</summary>
+    public GameObject? Raycast(Vector2 screen)
+    {
+        var point = world.Camera.ScreenToWorld(screen);
+        GameObject? top = null;
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i].Transform, point, false, ref top);
+        }
+
+        return top;
+    }
+
+    internal void Dispatch(List<InputEvent> events)
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputKind.PointerDown:
+                    Press(e.Position);
+                    break;
+                case InputKind.PointerMove:
+                    Move(e.Position);
+                    break;
+                case InputKind.PointerUp:
+                    Release(e.Position);
+                    break;
+            }
+        }
+    }
+
+    private void Press(Vector2 position)
+    {
+        if (held)
+        {
+            Release(position);
+        }
+
+        held = true;
+        data.Position = position;
+        data.PressPosition = position;
+        data.Dragging = false;
+        data.Dragged = null;
+        pressed = Raycast(position);
+        data.ObjectUnderPointer = pressed;
+        clickTarget = FindHandler<IPointerClickHandler>(pressed, out _);
+        FindHandler<IBeginDragHandler>(pressed, out dragSource);
+        if (dragSource == null)
+        {
+            FindHandler<IDragHandler>(pressed, out dragSource);
+        }
+
+        FindHandler<IPointerDownHandler>(pressed, out _)?.OnPointerDown(data);
+    }
+
+    private void Move(Vector2 position)
+    {
+        data.Position = position;
+        if (!held)
+        {
+            return;
+        }
+
+        if (!data.Dragging && dragSource != null && dragSource.Exists
+            && Vector2.Distance(position, data.PressPosition) > DragThresholdPixels)
+        {
+            data.Dragging = true;
+            data.Dragged = dragSource;
+            clickTarget = null;
+            data.ObjectUnderPointer = Raycast(position);
+            FindOn<IBeginDragHandler>(dragSource)?.OnBeginDrag(data);
+        }
+
+        if (data.Dragging && data.Dragged != null && data.Dragged.Exists)
+        {
+            data.ObjectUnderPointer = Raycast(position);
+            FindOn<IDragHandler>(data.Dragged)?.OnDrag(data);
+        }
+    }
+
+    private void Release(Vector2 position)
+    {
+        data.Position = position;
+        if (!held)
+        {
+            return;
+        }
+
+        held = false;
+        var under = Raycast(position);
+        data.ObjectUnderPointer = under;
+        if (data.Dragging)
+        {
+            FindHandler<IDropHandler>(under, out _)?.OnDrop(data);
+            if (data.Dragged != null && data.Dragged.Exists)
+            {
+                FindOn<IEndDragHandler>(data.Dragged)?.OnEndDrag(data);
+            }
+
+            data.Dragging = false;
+            data.Dragged = null;
+        }
+        else if (clickTarget is Component target && target.GameObject.Exists && target.GameObject.ActiveInHierarchy
+            && FindHandler<IPointerClickHandler>(under, out _) == clickTarget)
+        {
+            clickTarget.OnPointerClick(data);
+        }
+
+        if (pressed != null && pressed.Exists)
+        {
+            FindHandler<IPointerUpHandler>(pressed, out _)?.OnPointerUp(data);
+        }
+
+        pressed = null;
+        clickTarget = null;
+        dragSource = null;
+    }
+
+    private static T? FindHandler<T>(GameObject? from, out GameObject? holder)
+        where T : class
+    {
+        for (var t = from?.Transform; t != null; t = t.Parent)
+        {
+            var found = FindOn<T>(t.GameObject);
+            if (found != null)
+            {
+                holder = t.GameObject;
+                return found;
+            }
+        }
+
+        holder = null;
+        return null;
+    }
+
+    private static T? FindOn<T>(GameObject gameObject)
+        where T : class
+    {
+        var components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T handler && (components[i] is not Behaviour b || b.Enabled))
+            {
+                return handler;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Visit(Transform t, Vector3 point, bool blocked, ref GameObject? top)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+
+        var group = go.GetComponent<InputGroup>();
+        if (group != null && !group.BlocksRaycasts)
+        {
+            blocked = true;
+        }
+
+        if (!blocked && t.Rect != null)
+        {
+            var graphic = go.GetComponent<Graphic>();
+            if (graphic != null && graphic.RaycastTarget && HasArea(t.LossyScale) && t.Rect.Contains(point))
+            {
+                top = go;
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Visit(t.GetChild(i), point, blocked, ref top);
+        }
+    }
+
+    private static bool HasArea(Vector3 scale) => scale.X != 0f && scale.Y != 0f;
+}

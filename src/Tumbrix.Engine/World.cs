@@ -1,0 +1,376 @@
+using Tumbrix.Engine.Audio;
+using Tumbrix.Engine.Hosting;
+using Tumbrix.Engine.Input;
+using Tumbrix.Engine.Logging;
+using Tumbrix.Engine.Platform;
+using Tumbrix.Engine.Routines;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.Settings;
+using Tumbrix.Engine.Time;
+using Tumbrix.Engine.Timing;
+using Tumbrix.Engine.Tweens;
+using Tumbrix.Engine.UI;
+
+namespace Tumbrix.Engine;
+
+/// <summary>
+/// The running game: the scene, its services, and the frame. One frame (<see cref="Step"/>) runs in this order:
+/// <list type="number">
+/// <item>advance the clock (a frame over 0.25 s counts as 0.25 s);</item>
+/// <item>carry out a scene load asked for in the previous frame: destroy every object not kept across loads,
+/// then build the new scene (creation callbacks run as objects are made);</item>
+/// <item>dispatch the input gathered since the last frame (press, release, click, drag begin, drag move, drop,
+/// drag end; the back key);</item>
+/// <item>first-active callbacks of behaviours that have not had theirs, in hierarchy order;</item>
+/// <item>per-frame callbacks of active behaviours, in hierarchy order;</item>
+/// <item>work handed over from other threads; then routines whose wait is over; then delayed calls that are due
+/// (a repeating call runs at most once per frame);</item>
+/// <item>advance tweens;</item>
+/// <item>destroy what was scheduled for this frame's end or whose delay is over.</item>
+/// </list>
+/// The host draws after the step. Work started while a list is walked joins at the next walk of that list.
+/// </summary>
+public sealed class World
+{
+    private readonly List<GameObject> roots = [];
+    private readonly List<Behaviour> frameBehaviours = [];
+    private readonly List<GameObject> destroyQueue = [];
+    private readonly List<GameObject> destroyPending = [];
+    private readonly SceneRegistry scenes;
+    private readonly TemplateCopier copier;
+
+    public World(WorldServices? services = null)
+    {
+        services ??= new WorldServices();
+        Log = services.Log;
+        Settings = services.Settings;
+        Random = services.Random;
+        Platform = services.Platform;
+        ShareSheet = services.ShareSheet;
+        Audio = services.Audio;
+        Clock = new GameClock();
+        Routines = new RoutineRunner(Clock, Log);
+        DelayedCalls = new DelayedCalls(Clock, Log);
+        Tweens = new Tweener(Clock, Log);
+        MainThread = new MainThreadQueue(Log);
+        Events = new EventSystem(this);
+        scenes = new SceneRegistry(this);
+        copier = new TemplateCopier(this);
+    }
+
+    public Log Log { get; }
+
+    public ISettingsStore Settings { get; }
+
+    public IRandomSource Random { get; }
+
+    public IPlatform Platform { get; }
+
+    public IShareSheet ShareSheet { get; }
+
+    public IAudioOutput Audio { get; }
+
+    public GameClock Clock { get; }
+
+    public Camera Camera { get; } = new();
+
+    public InputQueue Input { get; } = new();
+
+    public EventSystem Events { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    public Tweener Tweens { get; }
+
+    public MainThreadQueue MainThread { get; }
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    public string? ActiveScene => scenes.Active;
+
+    /// <summary>Registers a scene by name; <paramref name="build"/> makes its objects.</summary>
+    public void RegisterScene(string name, Action<World> build) => scenes.Register(name, build);
+
+    public bool HasScene(string name) => scenes.Has(name);
+
+    /// <summary>Loads the scene at the start of the next frame. An unknown name is logged and changes nothing.</summary>
+    public void LoadScene(string name) => scenes.Request(name);
+
+    /// <summary>Makes an object in the scene, at the top or under <paramref name="parent"/>.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        bool inScene = parent == null;
+        var go = new GameObject(this, name, inScene);
+        if (parent == null)
+        {
+            roots.Add(go);
+        }
+        else
+        {
+            parent.AddChildDirect(go.Transform);
+            parent.OnChildrenChanged();
+        }
+
+        return go;
+    }
+
+    /// <summary>Makes an object that lives outside the scene, to be copied with <see cref="Instantiate"/>.</summary>
+    public GameObject CreateTemplate(string name) => new(this, name, inScene: false);
+
+    /// <summary>
+    /// Deep-copies a template with its components and their field values (references inside the copied tree point to
+    /// the copy). The copy is named after the template followed by "(Clone)" and keeps its local placement under
+    /// <paramref name="parent"/>.
+    /// </summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null)
+    {
+        var copy = copier.Copy(template);
+        if (parent == null)
+        {
+            copy.IsSceneRoot = true;
+            roots.Add(copy);
+        }
+        else
+        {
+            parent.AddChildDirect(copy.Transform);
+            parent.OnChildrenChanged();
+        }
+
+        if (copy.IsInScene && copy.ActiveInHierarchy)
+        {
+            WakeSubtree(copy);
+        }
+
+        return copy;
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame, or after a delay. Twice is harmless.</summary>
+    public void Destroy(GameObject gameObject, float delaySeconds = 0f)
+    {
+        if (!gameObject.Exists)
+        {
+            return;
+        }
+
+        double due = Clock.Time + Math.Max(0f, delaySeconds);
+        if (double.IsPositiveInfinity(gameObject.DestroyDue))
+        {
+            destroyPending.Add(gameObject);
+        }
+
+        gameObject.DestroyDue = Math.Min(gameObject.DestroyDue, due);
+    }
+
+    /// <summary>The first object in the scene with that name, in hierarchy order.</summary>
+    public GameObject? Find(string name)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindIn(roots[i].Transform, name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Game time at which the engine next has work (now when anything animates or waits on input).</summary>
+    public double NextWorkDue
+    {
+        get
+        {
+            if (scenes.HasPending || Input.HasQueued)
+            {
+                return Clock.Time;
+            }
+
+            double next = Math.Min(Routines.NextDueTime, Math.Min(DelayedCalls.NextDueTime, Tweens.NextDueTime));
+            for (int i = 0; i < destroyQueue.Count; i++)
+            {
+                next = Math.Min(next, destroyQueue[i].DestroyDue);
+            }
+
+            return destroyPending.Count > 0 ? Clock.Time : next;
+        }
+    }
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/>; see the class comment for the order.</summary>
+    public void Step(float frameSeconds)
+    {
+        Clock.Advance(frameSeconds);
+        if (scenes.HasPending)
+        {
+            scenes.LoadPending();
+            MainThread.OnSceneLoaded(scenes.Generation);
+        }
+
+        Events.Dispatch(Input.TakeFrameEvents());
+        CollectBehaviours();
+        for (int i = 0; i < frameBehaviours.Count; i++)
+        {
+            var b = frameBehaviours[i];
+            if (!b.HasStarted && b.IsActiveAndEnabled)
+            {
+                Wake(b);
+                b.HasStarted = true;
+                b.Start();
+            }
+        }
+
+        for (int i = 0; i < frameBehaviours.Count; i++)
+        {
+            var b = frameBehaviours[i];
+            if (b.HasStarted && b.IsActiveAndEnabled)
+            {
+                b.Update();
+            }
+        }
+
+        frameBehaviours.Clear();
+        MainThread.Drain(scenes.Generation);
+        Routines.Tick();
+        DelayedCalls.Tick();
+        Tweens.Tick();
+        DestroyDue();
+    }
+
+    internal void Wake(Behaviour behaviour)
+    {
+        if (behaviour.HasAwoken)
+        {
+            return;
+        }
+
+        behaviour.HasAwoken = true;
+        behaviour.Awake();
+    }
+
+    internal void WakeSubtree(GameObject gameObject)
+    {
+        if (!gameObject.ActiveSelf || !gameObject.Exists)
+        {
+            return;
+        }
+
+        var components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b)
+            {
+                Wake(b);
+            }
+        }
+
+        var t = gameObject.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            WakeSubtree(t.GetChild(i).GameObject);
+        }
+    }
+
+    internal void AddRoot(GameObject gameObject) => roots.Add(gameObject);
+
+    internal void RemoveRoot(GameObject gameObject) => roots.Remove(gameObject);
+
+    internal int RootIndex(GameObject gameObject) => roots.IndexOf(gameObject);
+
+    internal void MoveRoot(GameObject gameObject, int index)
+    {
+        if (roots.Remove(gameObject))
+        {
+            roots.Insert(Math.Clamp(index, 0, roots.Count), gameObject);
+        }
+    }
+
+    /// <summary>Destroys at once, without waiting for the frame's end; used by scene loads.</summary>
+    internal void DestroyNow(GameObject gameObject)
+    {
+        if (!gameObject.Exists)
+        {
+            return;
+        }
+
+        var t = gameObject.Transform;
+        while (t.ChildCount > 0)
+        {
+            DestroyNow(t.GetChild(t.ChildCount - 1).GameObject);
+        }
+
+        t.Detach();
+        gameObject.MarkDestroyed();
+        Routines.StopAllOf(gameObject);
+        DelayedCalls.CancelAllOf(gameObject);
+        Tweens.DropAllOf(gameObject);
+    }
+
+    private void DestroyDue()
+    {
+        destroyQueue.AddRange(destroyPending);
+        destroyPending.Clear();
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var go = destroyQueue[i];
+            if (go.Exists && Clock.IsDue(go.DestroyDue))
+            {
+                DestroyNow(go);
+            }
+        }
+
+        destroyQueue.RemoveAll(static go => !go.Exists);
+    }
+
+    private void CollectBehaviours()
+    {
+        frameBehaviours.Clear();
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i].Transform);
+        }
+    }
+
+    private void Collect(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { Enabled: true } b)
+            {
+                frameBehaviours.Add(b);
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Collect(t.GetChild(i));
+        }
+    }
+
+    private static GameObject? FindIn(Transform t, string name)
+    {
+        if (t.GameObject.Name == name)
+        {
+            return t.GameObject;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindIn(t.GetChild(i), name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}
