@@ -6,7 +6,7 @@ namespace Tumbrix.Engine.Audio;
 /// A sound player on an object. The engine keeps its state so tests can read it; the host's
 /// <see cref="IAudioOutput"/> does the mixing.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Behaviour
 {
     private float volume = 1f;
 
@@ -50,8 +50,17 @@ public sealed class AudioSource : Component
     /// <summary>The host reports that a clip that does not loop has played to its end.</summary>
     public void MarkFinished() => IsPlaying = false;
 
+    protected internal override void Start()
+    {
+        if (PlayOnStart)
+        {
+            Play();
+        }
+    }
+
     internal override void ResetAfterCopy()
     {
+        base.ResetAfterCopy();
         IsPlaying = false;
         PlayCount = 0;
     }

@@ -2,14 +2,43 @@ using System.Numerics;
 
 namespace Tumbrix.Engine.Scene;
 
-/// <summary>Places the children row by row, left to right from the top, whenever they change.</summary>
+/// <summary>Places the children row by row, left to right from the top, whenever they or the grid's settings change.</summary>
 public sealed class GridLayout : Component
 {
-    public int Columns { get; set; } = 1;
+    private int columns = 1;
+    private Vector2 cellSize = Vector2.One;
+    private Vector2 spacing;
+    private bool attached;
 
-    public Vector2 CellSize { get; set; } = Vector2.One;
+    public int Columns
+    {
+        get => columns;
+        set
+        {
+            columns = value;
+            ArrangeIfAttached();
+        }
+    }
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 CellSize
+    {
+        get => cellSize;
+        set
+        {
+            cellSize = value;
+            ArrangeIfAttached();
+        }
+    }
+
+    public Vector2 Spacing
+    {
+        get => spacing;
+        set
+        {
+            spacing = value;
+            ArrangeIfAttached();
+        }
+    }
 
     public void Arrange()
     {
@@ -40,5 +69,17 @@ public sealed class GridLayout : Component
         }
     }
 
-    internal override void OnAttached() => Arrange();
+    internal override void OnAttached()
+    {
+        attached = true;
+        Arrange();
+    }
+
+    private void ArrangeIfAttached()
+    {
+        if (attached)
+        {
+            Arrange();
+        }
+    }
 }

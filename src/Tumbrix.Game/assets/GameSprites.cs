@@ -1,0 +1,35 @@
+namespace Tumbrix.Game;
+
+/// <summary>Names of the pictures the game ships in assets/ (one PNG each).</summary>
+public static class GameSprites
+{
+    public const string Background = "background";
+    public const string Die = "die";
+    public const string Bomb = "bomb";
+    public const string Cell = "cell";
+    public const string CellHighlight = "cell_highlight";
+    public const string Board = "board";
+    public const string Hammer = "hammer";
+    public const string Video = "video";
+    public const string Button = "button";
+    public const string ButtonRound = "button_round";
+    public const string Panel = "panel";
+    public const string Backdrop = "backdrop";
+    public const string Blast = "blast";
+    public const string Strike = "strike";
+    public const string Hand = "hand";
+    public const string Rotate = "rotate";
+}
+
+/// <summary>Names of the sounds the game ships in assets/ (one WAV each).</summary>
+public static class GameSounds
+{
+    public const string Music = "music";
+    public const string Click = "click";
+    public const string DiceSpawn = "dice_spawn";
+    public const string DiceRotate = "dice_rotate";
+    public const string DicePut = "dice_put";
+    public const string DiceMerge = "dice_merge";
+    public const string DiceBlast = "dice_blast";
+    public const string BlastEffect = "blast_effect";
+}

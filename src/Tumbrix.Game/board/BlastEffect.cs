@@ -1,0 +1,33 @@
+using System.Numerics;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.Tweens;
+using Tumbrix.Engine.UI;
+
+namespace Tumbrix.Game.Board;
+
+/// <summary>The burst that plays by itself on a copy of the blast template: it swells and fades out.</summary>
+public sealed class BlastEffect : Behaviour
+{
+    public const float FadeSeconds = 0.7f;
+
+    private float age;
+    private Image? image;
+
+    protected override void Start()
+    {
+        image = GameObject.GetComponent<Image>();
+        Transform.LocalScale = new Vector3(0.35f, 0.35f, 1f);
+        Tween.ScaleTo(GameObject, new TweenArgs { { "x", 1.15f }, { "y", 1.15f }, { "time", 0.6f } });
+    }
+
+    protected override void Update()
+    {
+        if (image == null || age >= FadeSeconds)
+        {
+            return;
+        }
+
+        age += World.Clock.DeltaTime;
+        image.Color = image.Color.WithAlpha(Math.Max(0f, 1f - (age / FadeSeconds)));
+    }
+}

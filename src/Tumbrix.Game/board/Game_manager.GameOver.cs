@@ -1,0 +1,58 @@
+using Tumbrix.Engine.Tweens;
+using Tumbrix.Game.Pieces;
+using Tumbrix.Game.Shell;
+
+namespace Tumbrix.Game.Board;
+
+public partial class Game_manager
+{
+    public const string GameOverPopupOpen = "GameOverPopupOpen";
+
+    private const int CellCount = 25;
+
+    /// <summary>Ends the game when all 25 cells are occupied: popup, silent music, and a new best score when beaten.</summary>
+    public void checkGameOver()
+    {
+        int counter = 1;
+        for (int i = 0; i < GridList.Count; i++)
+        {
+            if (!GridList[i].RequireComponent<Slot>().itsParant)
+            {
+                return;
+            }
+
+            counter++;
+            if (counter == CellCount)
+            {
+                if (GridList[CellCount - 1].RequireComponent<Slot>().itsParant)
+                {
+                    ShowGameOver(counter);
+                }
+
+                return;
+            }
+        }
+    }
+
+    private void ShowGameOver(int counter)
+    {
+        World.Log.Info("<Color=blue><b>!!!!GAME OVER!!!!</b></Color> = " + DecimalText.Of(counter));
+        StartRoutine(BgManage(true));
+        Tween.ScaleTo(gameOverPanel, new TweenArgs { { "x", 1f }, { "y", 1f }, { "z", 1f }, { "time", 1f }, { "delay", 0f } });
+        CurrentActivePopup = GameOverPopupOpen;
+        if (SoundManager.Inst != null)
+        {
+            SoundManager.Inst.bGSound.Volume = 0f;
+        }
+
+        var settings = World.Settings;
+        if (settings.Get(HighScoreKey) < score)
+        {
+            settings.Set(HighScoreKey, score);
+            World.Log.Info("<Color=blue><b>!!!!YOU GET NEW HIGH SCORE!!!!</b></Color>");
+        }
+
+        gameOverScoreText.Value = DecimalText.Of(score);
+        gameOverHighScoreText.Value = DecimalText.Of(settings.Get(HighScoreKey));
+    }
+}

@@ -1,0 +1,189 @@
+using System.Collections;
+using Tumbrix.Engine.Routines;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.Tweens;
+using Tumbrix.Engine.UI;
+using Tumbrix.Game.Pieces;
+using Tumbrix.Game.Shell;
+
+namespace Tumbrix.Game.Board;
+
+public partial class Game_manager
+{
+    public const float MergeSeconds = 0.5f;
+
+    private static readonly Wait ChainWait = Wait.Seconds(MergeSeconds);
+
+    /// <summary>
+    /// Gathers the connected group of equal dice around the cell; three or more merge into the cell's die, score,
+    /// blast at the blast value and check again half a second later. Every check ends with the game-over test and
+    /// the recolouring of the checked die.
+    /// </summary>
+    public void MurgedCheck(GameObject CurrentDice)
+    {
+        temp2List = tempList;
+        tempList = [CurrentDice];
+        MergeDice(CurrentDice);
+        if (tempList.Count > 2)
+        {
+            SoundManager.Inst?.diceMergeSound.Play();
+            addScore();
+            var mergedValue = DieValues.ValueTextIn(CurrentDice);
+            if (mergedValue != null && mergedValue.Value == blastCounter)
+            {
+                Blast3X3Matrix(GridList.IndexOf(CurrentDice));
+                SoundManager.Inst?.diceBlastSound.Play();
+            }
+
+            if (mergedValue != null && DieValues.TryParse(mergedValue.Value, out int value))
+            {
+                mergedValue.Value = DecimalText.Of(value + 1);
+            }
+
+            var target = CurrentDice.Transform.Position;
+            for (int i = 1; i < tempList.Count; i++)
+            {
+                var cell = tempList[i];
+                var die = DieValues.DieIn(cell);
+                if (die != null)
+                {
+                    Tween.MoveTo(die, new TweenArgs { { "x", target.X }, { "y", target.Y }, { "time", MergeSeconds } });
+                    World.Destroy(die, MergeSeconds);
+                }
+
+                cell.RequireComponent<Slot>().itsParant = false;
+            }
+
+            StartRoutine(waitFormerge(CurrentDice));
+        }
+
+        checkGameOver();
+        var checkedCell = tempList[0];
+        if (checkedCell.Exists && checkedCell.Transform.ChildCount > 0)
+        {
+            var die = checkedCell.Transform.GetChild(0);
+            var text = die.ChildCount > 0 ? die.GetChild(0).GameObject.GetComponent<Text>() : null;
+            if (text != null)
+            {
+                DiceAndTextColor(die.GameObject, text);
+            }
+        }
+    }
+
+    /// <summary>Depth-first search step: left, right, up, down from the cell, each recursing before the next.</summary>
+    public void MergeDice(GameObject CurrentDice)
+    {
+        int index = GridList.IndexOf(CurrentDice);
+        checkLeft(index);
+        checkRight(index);
+        checkTop(index);
+        checkBottom(index);
+    }
+
+    public void checkLeft(int index)
+    {
+        if (index % 5 == 0)
+        {
+            return;
+        }
+
+        TryJoin(index, index - 1, "<b>******* left Add *******</b>");
+    }
+
+    public void checkRight(int index)
+    {
+        if ((index + 1) % 5 == 0)
+        {
+            return;
+        }
+
+        TryJoin(index, index + 1, "<b>******* Right Add *******</b>");
+    }
+
+    public void checkTop(int index)
+    {
+        if (index - 5 < 0)
+        {
+            return;
+        }
+
+        TryJoin(index, index - 5, "<b>******* Top Add *******</b>");
+    }
+
+    public void checkBottom(int index)
+    {
+        if (index + 5 > 24)
+        {
+            return;
+        }
+
+        TryJoin(index, index + 5, "<b>******* Bottom Add *******</b>");
+    }
+
+    /// <summary>True when cell <paramref name="index"/> is already in the current group.</summary>
+    public bool IsExistObject(int index)
+    {
+        var cell = GridList[index];
+        for (int i = 0; i < tempList.Count; i++)
+        {
+            if (tempList[i] == cell)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Adds the value of every die of the group, the checked one included, before it rises.</summary>
+    public void addScore()
+    {
+        for (int i = 0; i < tempList.Count; i++)
+        {
+            var text = DieValues.ValueTextIn(tempList[i]);
+            if (text != null && DieValues.TryParse(text.Value, out int value))
+            {
+                score += value;
+            }
+
+            ScoreText.Value = DecimalText.Of(score);
+        }
+    }
+
+    private void TryJoin(int index, int neighbour, string joinLine)
+    {
+        var next = GridList[neighbour];
+        if (!next.RequireComponent<Slot>().itsParant)
+        {
+            return;
+        }
+
+        var nextValue = DieValues.ValueTextIn(next);
+        if (nextValue == null)
+        {
+            return;
+        }
+
+        // A chain check can land on a cell whose die has gone meanwhile: with nothing to compare, nothing joins.
+        var ownValue = DieValues.ValueTextIn(GridList[index]);
+        if (ownValue == null || nextValue.Value != ownValue.Value)
+        {
+            return;
+        }
+
+        if (IsExistObject(neighbour))
+        {
+            return;
+        }
+
+        tempList.Add(next);
+        World.Log.Info(joinLine);
+        MergeDice(next);
+    }
+
+    private IEnumerator waitFormerge(GameObject CurrentDice)
+    {
+        yield return ChainWait;
+        MurgedCheck(CurrentDice);
+    }
+}

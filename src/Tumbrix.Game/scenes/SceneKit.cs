@@ -1,0 +1,46 @@
+using System.Numerics;
+using Tumbrix.Engine;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.UI;
+
+namespace Tumbrix.Game.Scenes;
+
+/// <summary>Small builders for the objects scenes are made of.</summary>
+internal static class SceneKit
+{
+    public static GameObject Node(World world, string name, Transform? parent, Vector2 position, Vector2 size)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(position, 0f);
+        go.AddComponent<RectTransform>().Size = size;
+        return go;
+    }
+
+    public static Image Picture(World world, string name, Transform? parent, Vector2 position, Vector2 size, string? sprite, Color colour, bool takesHits = false)
+    {
+        var go = Node(world, name, parent, position, size);
+        var image = go.AddComponent<Image>();
+        image.Sprite = sprite == null ? null : new Sprite(sprite);
+        image.Color = colour;
+        image.RaycastTarget = takesHits;
+        return image;
+    }
+
+    public static Text Label(World world, string name, Transform? parent, Vector2 position, Vector2 size, string value, float fontSize, Color colour)
+    {
+        var go = Node(world, name, parent, position, size);
+        var text = go.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = colour;
+        return text;
+    }
+
+    /// <summary>A pill button with a caption.</summary>
+    public static Button CaptionButton(World world, string name, Transform parent, Vector2 position, Vector2 size, string caption, Color colour)
+    {
+        var image = Picture(world, name, parent, position, size, GameSprites.Button, colour, takesHits: true);
+        Label(world, "Text", image.Transform, Vector2.Zero, size, caption, size.Y * 0.42f, Palette.Ink);
+        return image.GameObject.AddComponent<Button>();
+    }
+}

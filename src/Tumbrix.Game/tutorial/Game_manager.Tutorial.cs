@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Numerics;
+using Tumbrix.Engine.Tweens;
+using Tumbrix.Engine.UI;
+using Tumbrix.Game.Pieces;
+using Tumbrix.Game.Shell;
+
+namespace Tumbrix.Game.Board;
+
+public partial class Game_manager
+{
+    public const int TutorialBlockedFirst = 18;
+    public const int TutorialBlockedSecond = 11;
+
+    /// <summary>The first tutorial piece: a single "1", with the tray's button off and the first overlay shown.</summary>
+    public IEnumerator InitiateDraggableDiceForGasture()
+    {
+        DragableDiceParent.RequireComponent<Button>().Interactable = false;
+        ImageLayerG1.SetActive(true);
+        yield return SpawnWait;
+        SoundManager.Inst?.diceInitiateSound.Play();
+        DragableDiceParent.Transform.Rotation = Quaternion.Identity;
+        var die = World.Instantiate(DragableDice[0], DragableDiceParent.Transform);
+        dDice = die;
+        var text = die.RequireComponent<Slot>().DiceNo!;
+        text.Value = "1";
+        die.Transform.Rotation = Quaternion.Identity;
+        Gastrue1DicePut.SetActive(true);
+        DiceAndTextColor(die, text);
+        InvokeRepeating(nameof(OneDiceSwayAnimation), 1f, 3.5f);
+    }
+
+    /// <summary>Every tutorial pair is "2" and "1"; the step counter decides which hint and cells the step uses.</summary>
+    public IEnumerator InitiateDraggable2DiceForGasture()
+    {
+        World.Log.Info("<Color=red>*****InitiateDraggableDiceForGasture*****</Color>");
+        ImageLayerG1.SetActive(false);
+        ImageLayerG2.SetActive(true);
+        yield return SpawnWait;
+        SoundManager.Inst?.diceInitiateSound.Play();
+        DragHandeler.Inst!.is2Dice = true;
+        DragableDiceParent.Transform.Rotation = Quaternion.Identity;
+        SpawnDie(0, "2");
+        SpawnDie(1, "1");
+        if (World.Settings.Has(FirstTimeUserKey))
+        {
+            Gastrue1DicePut.SetActive(false);
+            Gastrue2DicePut.SetActive(false);
+            Gastrue2DiceRotate.SetActive(false);
+            GastrueHummerUse.SetActive(false);
+            ImageLayerG1.SetActive(false);
+            ImageLayerG2.SetActive(false);
+            ImageLayerG3.SetActive(false);
+            ImageLayerG4.SetActive(false);
+            yield break;
+        }
+
+        World.Log.Info(Slot.FirstTimeTwoDiceLine + DecimalText.Of(Fix2dicecounter));
+        DragableDiceParent.RequireComponent<Button>().Interactable = false;
+        int step = Fix2dicecounter;
+        Fix2dicecounter++;
+        switch (step)
+        {
+            case 0:
+                SetCellTakesHits(TutorialBlockedFirst, false);
+                SetHummerButtonInteractable(false);
+                Gastrue1DicePut.SetActive(false);
+                Gastrue2DicePut.SetActive(true);
+                InvokeRepeating(nameof(TwoDiceSwayAnimation), 1f, 4f);
+                break;
+            case 1:
+                DragableDiceParent.RequireComponent<Button>().Interactable = true;
+                SetCellTakesHits(TutorialBlockedFirst, true);
+                SetCellTakesHits(TutorialBlockedSecond, false);
+                SetHummerButtonInteractable(false);
+                Gastrue1DicePut.SetActive(false);
+                Gastrue2DicePut.SetActive(false);
+                Gastrue2DiceRotate.SetActive(true);
+                ImageLayerG2.SetActive(false);
+                ImageLayerG3.SetActive(true);
+                Tween.ScaleTo(Gastrue2DiceRotate.Transform.GetChild(0).GameObject, new TweenArgs { { "x", 0f }, { "y", 0f }, { "z", 0f } });
+                InvokeRepeating(nameof(TwoDiceRotateSwayAnimation), 1f, 4.01f);
+                break;
+            case 2:
+                SetCellTakesHits(TutorialBlockedSecond, true);
+                SetHummerButtonInteractable(true);
+                Gastrue1DicePut.SetActive(false);
+                Gastrue2DicePut.SetActive(false);
+                Gastrue2DiceRotate.SetActive(false);
+                GastrueHummerUse.SetActive(true);
+                ImageLayerG2.SetActive(false);
+                ImageLayerG3.SetActive(false);
+                ImageLayerG4.SetActive(true);
+                InvokeRepeating(nameof(HummerSwayAnimation), 1f, 4.5f);
+                break;
+        }
+    }
+
+    private void SetCellTakesHits(int index, bool takesHits) => GridList[index].RequireComponent<Image>().RaycastTarget = takesHits;
+
+    private void SetHummerButtonInteractable(bool interactable) => HummerButton.RequireComponent<Button>().Interactable = interactable;
+}
