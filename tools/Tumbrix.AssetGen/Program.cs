@@ -1,0 +1,12 @@
+using Tumbrix.AssetGen;
+
+string outDir = args.Length > 0 ? args[0] : Path.Combine("src", "Tumbrix.Game", "assets");
+Directory.CreateDirectory(outDir);
+var assets = AssetCatalog.All().ToList();
+var encoded = new byte[assets.Count][];
+Parallel.For(0, assets.Count, i => encoded[i] = assets[i].Encode());
+for (int i = 0; i < assets.Count; i++)
+{
+    File.WriteAllBytes(Path.Combine(outDir, assets[i].FileName), encoded[i]);
+    Console.WriteLine($"{assets[i].FileName,-22} {encoded[i].Length,9:N0} bytes");
+}
