@@ -1,0 +1,14 @@
+namespace Tumbrix.Desktop;
+
+/// <summary>How long a windowed run lasts and what it leaves behind.</summary>
+public sealed record DesktopRunOptions
+{
+    /// <summary>Stop after this many presented frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Saved from the last frame; only with <see cref="Frames"/>.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Pace as if the window had (true) or lacked (false) the focus; null asks the window. For benchmarks.</summary>
+    public bool? AssumeFocused { get; init; }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tumbrix.Engine;
+using Tumbrix.Engine.Audio;
+using Tumbrix.Engine.Logging;
+
+namespace Tumbrix.Desktop;
+
+/// <summary>
+/// The window with everything that lives as long as it: sound, platform services, the renderer, and the frame loop
+/// that steps the world and draws it. Disposing unloads everything and closes the window.
+/// </summary>
+public sealed class DesktopSession : IDisposable
+{
+    private const double MinimisedPollSeconds = 0.1;
+
+    private readonly GameWindow window;
+    private readonly RaylibAudioOutput? sound;
+    private readonly SceneRenderer renderer;
+    private readonly Log log;
+
+    private DesktopSession(GameWindow window, RaylibAudioOutput? sound, AssetFolder assets, Log log)
+    {
+        this.window = window;
+        this.sound = sound;
+        this.log = log;
+        renderer = new SceneRenderer(new TextureCache(assets, log), new FontCache(assets, log));
+        Audio = sound != null ? sound : new SilentAudioOutput();
+        Platform = new DesktopPlatform(assets, log, new UrlLauncher(log), static text => Raylib.SetClipboardText(text));
+    }
+
+    public DesktopPlatform Platform { get; }
+
+    public IAudioOutput Audio { get; }
+
+    public int FramesPresented { get; private set; }
+
+    /// <exception cref="WindowUnavailableException">No window could be opened.</exception>
+    public static DesktopSession Open(WindowSettings settings, AssetFolder assets, Log log)
+    {
+        var window = GameWindow.Open(settings, log);
+        var sound = RaylibAudioOutput.TryOpen(assets, log) as RaylibAudioOutput;
+        return new DesktopSession(window, sound, assets, log);
+    }
+
+    /// <summary>Runs frames until the window is closed, the game quits, or the frame limit is reached.</summary>
+    public void Run(World world, DesktopRunOptions options)
+    {
+        var pump = new InputPump(world.Input);
+        var pacer = new FramePacer(() =>
+        {
+            Raylib.PollInputEvents();
+            sound?.FeedMusic();
+            return pump.Collect(window.PixelsPerPoint) || window.CloseRequested || window.IsMinimised
+                || window.RenderSize != world.Camera.ViewportPixels;
+        });
+        long lastStep = Stopwatch.GetTimestamp();
+        while (!window.CloseRequested && !Platform.QuitRequested)
+        {
+            if (window.IsMinimised)
+            {
+                // Nothing is drawn and the game clock stands still until the window is back.
+                Raylib.PollInputEvents();
+                sound?.FeedMusic();
+                PreciseSleep.For(MinimisedPollSeconds);
+                pacer.Restart();
+                lastStep = Stopwatch.GetTimestamp();
+                continue;
+            }
+
+            if (pump.FullscreenToggleRequested)
+            {
+                pump.FullscreenToggleRequested = false;
+                window.ToggleFullscreen();
+            }
+
+            var size = window.RenderSize;
+            if (size != world.Camera.ViewportPixels)
+            {
+                world.Camera.ViewportPixels = size;
+                renderer.OnWindowResized();
+            }
+
+            long now = Stopwatch.GetTimestamp();
+            world.Step((float)((double)(now - lastStep) / Stopwatch.Frequency));
+            lastStep = now;
+            sound?.Update();
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            bool lastFrame = FramesPresented + 1 >= options.Frames;
+            if (lastFrame && options.ScreenshotPath != null)
+            {
+                ScreenCapture.SavePng(options.ScreenshotPath);
+            }
+
+            Raylib.EndDrawing();
+            FramesPresented++;
+            pump.Collect(window.PixelsPerPoint);
+            if (FramesPresented == 1)
+            {
+                log.Info($"Tumbrix started: first frame shown at {size.X}x{size.Y} pixels, scene {world.ActiveScene}.");
+            }
+
+            if (lastFrame)
+            {
+                break;
+            }
+
+            bool focused = options.AssumeFocused ?? window.IsFocused;
+            pacer.WaitForNextFrame(FramePacing.FrameSeconds(focused, world.NextWorkDue - world.Clock.Time));
+        }
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        sound?.Dispose();
+        window.Dispose();
+    }
+}

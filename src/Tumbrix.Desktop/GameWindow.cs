@@ -1,0 +1,111 @@
+using System.Numerics;
+using Raylib_cs;
+using Tumbrix.Engine.Logging;
+
+namespace Tumbrix.Desktop;
+
+/// <summary>The one raylib window: opened resizable and high-DPI aware, Escape kept for the game, closed on dispose.</summary>
+public sealed class GameWindow : IDisposable
+{
+    private bool disposed;
+
+    private GameWindow()
+    {
+    }
+
+    /// <summary>Size in framebuffer pixels; on a high-DPI screen larger than the size the desktop reports.</summary>
+    public Vector2 RenderSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Framebuffer pixels per window coordinate, which is what the mouse reports in.</summary>
+    public Vector2 PixelsPerPoint
+    {
+        get
+        {
+            float w = Raylib.GetScreenWidth();
+            float h = Raylib.GetScreenHeight();
+            return w <= 0f || h <= 0f ? Vector2.One : RenderSize / new Vector2(w, h);
+        }
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public bool IsMinimised => Raylib.IsWindowMinimized();
+
+    /// <exception cref="WindowUnavailableException">There is no display, or it gave no window.</exception>
+    public static GameWindow Open(WindowSettings settings, Log log)
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new WindowUnavailableException(
+                "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run inside a desktop session, or use --headless.");
+        }
+
+        RaylibCallbacks.Install(log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        RaylibCallbacks.Hold();
+        Raylib.InitWindow(settings.Width ?? WindowSettings.DefaultWidth, settings.Height ?? WindowSettings.DefaultHeight, "Tumbrix");
+        bool ready = Raylib.IsWindowReady();
+        var messages = RaylibCallbacks.ReleaseHeld(logThem: ready);
+        if (!ready)
+        {
+            foreach (string line in messages)
+            {
+                log.Info(line);
+            }
+
+            string reason = messages.Count > 0 ? messages[^1] : "no reason given";
+            throw new WindowUnavailableException($"the display gave no window ({reason}); check DISPLAY and the graphics drivers (OpenGL 3.3), or use --headless.");
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
+        Raylib.SetTargetFPS(0);
+        var window = new GameWindow();
+        if (settings.Width == null)
+        {
+            window.FitDefaultSizeToMonitor();
+        }
+
+        if (settings.Fullscreen)
+        {
+            window.ToggleFullscreen();
+        }
+
+        return window;
+    }
+
+    /// <summary>Borderless over the whole monitor: no video mode change, so switching back is instant.</summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Raylib.CloseWindow();
+    }
+
+    // A 960-pixel-tall window does not fit a 768- or 900-pixel laptop screen: keep the shape, leave room for panels.
+    private void FitDefaultSizeToMonitor()
+    {
+        const int roomForPanels = 64;
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
+        int fitHeight = monitorHeight - roomForPanels;
+        if (monitorHeight <= 0 || fitHeight >= WindowSettings.DefaultHeight)
+        {
+            return;
+        }
+
+        fitHeight = Math.Max(fitHeight, WindowSettings.MinimumHeight);
+        int fitWidth = fitHeight * WindowSettings.DefaultWidth / WindowSettings.DefaultHeight;
+        Raylib.SetWindowSize(fitWidth, fitHeight);
+    }
+}

@@ -1,0 +1,182 @@
+using Raylib_cs;
+using Tumbrix.Engine.Audio;
+using Tumbrix.Engine.Logging;
+
+namespace Tumbrix.Desktop;
+
+/// <summary>
+/// Plays the game's clips through raylib. A one-shot plays as an alias of the clip's sound, so several can overlap;
+/// a looping source streams its clip as music. <see cref="Update"/> applies volumes and reports finished one-shots.
+/// </summary>
+internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOutput, IDisposable
+{
+    private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
+    private readonly HashSet<string> missing = new(StringComparer.Ordinal);
+    private readonly List<Voice> voices = [];
+
+    /// <summary>Opens the audio device, or returns null (logged once) when there is none to play on.</summary>
+    public static IAudioOutput? TryOpen(AssetFolder assets, Log log)
+    {
+        AlsaQuiet.Install();
+        RaylibCallbacks.Hold();
+        Raylib.InitAudioDevice();
+        bool ready = Raylib.IsAudioDeviceReady();
+        var messages = RaylibCallbacks.ReleaseHeld(logThem: ready);
+        if (!ready)
+        {
+            string reason = messages.Count > 0 ? messages[^1] : "no reason given";
+            log.Warning($"No audio device could be opened ({reason}); the game runs without sound.");
+            return null;
+        }
+
+        return new RaylibAudioOutput(assets, log);
+    }
+
+    public void Play(AudioSource source)
+    {
+        StopVoice(source);
+        if (source.Clip is not { } clip || !File.Exists(assets.ClipPath(clip)))
+        {
+            ReportMissing(source.Clip);
+            source.MarkFinished();
+            return;
+        }
+
+        var voice = source.Loop ? StartMusic(source, clip) : StartSound(source, clip);
+        if (voice == null)
+        {
+            source.MarkFinished();
+            return;
+        }
+
+        voices.Add(voice);
+    }
+
+    public void Stop(AudioSource source) => StopVoice(source);
+
+    /// <summary>Once a frame: volumes follow their sources, music is fed, finished one-shots are reported.</summary>
+    public void Update()
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var voice = voices[i];
+            float volume = voice.Source.Volume;
+            if (voice.IsMusic)
+            {
+                Raylib.SetMusicVolume(voice.Music, volume);
+                Raylib.UpdateMusicStream(voice.Music);
+            }
+            else if (Raylib.IsSoundPlaying(voice.Sound))
+            {
+                Raylib.SetSoundVolume(voice.Sound, volume);
+            }
+            else
+            {
+                Unload(voice);
+                voices.RemoveAt(i);
+                voice.Source.MarkFinished();
+            }
+        }
+    }
+
+    /// <summary>Keeps music buffers full between frames, when frames are far apart.</summary>
+    public void FeedMusic()
+    {
+        for (int i = 0; i < voices.Count; i++)
+        {
+            if (voices[i].IsMusic)
+            {
+                Raylib.UpdateMusicStream(voices[i].Music);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < voices.Count; i++)
+        {
+            Unload(voices[i]);
+        }
+
+        voices.Clear();
+        foreach (var sound in sounds.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private Voice? StartSound(AudioSource source, string clip)
+    {
+        if (!sounds.TryGetValue(clip, out var sound))
+        {
+            sound = Raylib.LoadSound(assets.ClipPath(clip));
+            if (!Raylib.IsSoundValid(sound))
+            {
+                ReportMissing(clip);
+                return null;
+            }
+
+            sounds[clip] = sound;
+        }
+
+        var alias = Raylib.LoadSoundAlias(sound);
+        Raylib.SetSoundVolume(alias, source.Volume);
+        Raylib.PlaySound(alias);
+        return new Voice(source, alias, default, IsMusic: false);
+    }
+
+    private Voice? StartMusic(AudioSource source, string clip)
+    {
+        var music = Raylib.LoadMusicStream(assets.ClipPath(clip));
+        if (!Raylib.IsMusicValid(music))
+        {
+            ReportMissing(clip);
+            return null;
+        }
+
+        music.Looping = true;
+        Raylib.SetMusicVolume(music, source.Volume);
+        Raylib.PlayMusicStream(music);
+        return new Voice(source, default, music, IsMusic: true);
+    }
+
+    private void StopVoice(AudioSource source)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            if (voices[i].Source == source)
+            {
+                Unload(voices[i]);
+                voices.RemoveAt(i);
+            }
+        }
+    }
+
+    private static void Unload(Voice voice)
+    {
+        if (voice.IsMusic)
+        {
+            Raylib.StopMusicStream(voice.Music);
+            Raylib.UnloadMusicStream(voice.Music);
+        }
+        else
+        {
+            Raylib.StopSound(voice.Sound);
+            Raylib.UnloadSoundAlias(voice.Sound);
+        }
+    }
+
+    private void ReportMissing(string? clip)
+    {
+        string name = clip ?? "(none)";
+        if (missing.Add(name))
+        {
+            log.Warning($"Sound \"{name}\" cannot be played: no valid {assets.ClipPath(name)}. Check the assets folder.");
+        }
+    }
+
+    private sealed record Voice(AudioSource Source, Sound Sound, Music Music, bool IsMusic);
+}

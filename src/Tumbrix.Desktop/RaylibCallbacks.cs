@@ -1,0 +1,68 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tumbrix.Engine.Logging;
+
+namespace Tumbrix.Desktop;
+
+/// <summary>
+/// Routes raylib's warnings and errors into our log, and refuses raylib's own file saves: its built-in F12
+/// screenshot and Ctrl+F12 recording would litter the program folder. Our screenshots are written by us.
+/// </summary>
+internal static unsafe class RaylibCallbacks
+{
+    private static Log? log;
+    private static List<string>? held;
+
+    public static void Install(Log target)
+    {
+        log = target;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnTraceLog);
+        Raylib.SetSaveFileDataCallback(&OnSaveFileData);
+    }
+
+    /// <summary>Keeps raylib's messages back instead of logging them, until <see cref="ReleaseHeld"/>.</summary>
+    public static void Hold() => held = [];
+
+    /// <summary>The messages kept back; with <paramref name="log"/> true they are also logged now.</summary>
+    public static List<string> ReleaseHeld(bool logThem)
+    {
+        var lines = held ?? [];
+        held = null;
+        if (logThem)
+        {
+            foreach (string line in lines)
+            {
+                log?.Warning(line);
+            }
+        }
+
+        return lines;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnTraceLog(int level, sbyte* text, sbyte* args)
+    {
+        string message = "raylib: " + Logging.GetLogMessage((nint)text, (nint)args);
+        if (held != null)
+        {
+            held.Add(message);
+        }
+        else if (level >= (int)TraceLogLevel.Error)
+        {
+            log?.Error(message);
+        }
+        else
+        {
+            log?.Warning(message);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static CBool OnSaveFileData(sbyte* fileName, void* data, int size)
+    {
+        log?.Info($"Ignored raylib's own save of {Marshal.PtrToStringUTF8((nint)fileName)}; screenshots come from --screenshot.");
+        return false;
+    }
+}

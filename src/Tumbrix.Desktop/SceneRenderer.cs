@@ -1,0 +1,197 @@
+using System.Numerics;
+using Raylib_cs;
+using Tumbrix.Engine;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.UI;
+using EngineColor = Tumbrix.Engine.UI.Color;
+using EngineImage = Tumbrix.Engine.UI.Image;
+using RaylibColor = Raylib_cs.Color;
+using Transform = Tumbrix.Engine.Scene.Transform;
+
+namespace Tumbrix.Desktop;
+
+/// <summary>
+/// Draws the scene tree in hierarchy order: images (sprite tinted by colour, or a plain colour) and texts, turned,
+/// scaled and placed about their pivots. The first object named "Background" covers the whole window, letterbox
+/// bars included; without one the window is cleared to deep indigo.
+/// </summary>
+internal sealed class SceneRenderer(TextureCache textures, FontCache fonts) : IDisposable
+{
+    public const string BackgroundName = "Background";
+
+    public static readonly RaylibColor DeepIndigo = new(24, 18, 56, 255);
+
+    private Camera camera = new();
+    private bool backgroundDrawn;
+
+    public void Draw(World world)
+    {
+        camera = world.Camera;
+        backgroundDrawn = false;
+        Raylib.ClearBackground(DeepIndigo);
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            DrawTree(roots[i].Transform);
+        }
+    }
+
+    /// <summary>Drops fonts rasterised for the old window size.</summary>
+    public void OnWindowResized() => fonts.Clear();
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+
+    private static RaylibColor ToRaylib(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)((Math.Clamp(v, 0f, 1f) * 255f) + 0.5f);
+
+    private void DrawTree(Transform t)
+    {
+        var go = t.GameObject;
+        var scale = t.LossyScale;
+        if (!go.ActiveSelf || scale.X == 0f || scale.Y == 0f)
+        {
+            return;
+        }
+
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case EngineImage image when image.Color.A > 0f:
+                    DrawImage(image, t, scale);
+                    break;
+                case Text text when text.Color.A > 0f && text.Value.Length > 0:
+                    DrawText(text, t, scale);
+                    break;
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            DrawTree(t.GetChild(i));
+        }
+    }
+
+    private void DrawImage(EngineImage image, Transform t, Vector3 scale)
+    {
+        Texture2D texture = default;
+        bool hasTexture = image.Sprite is { } sprite && textures.TryGet(sprite.Name, out texture);
+        if (!backgroundDrawn && t.GameObject.Name == BackgroundName)
+        {
+            backgroundDrawn = true;
+            DrawOverWindow(image, hasTexture, texture);
+            return;
+        }
+
+        if (image.Sprite != null && !hasTexture)
+        {
+            return;
+        }
+
+        var (min, max) = LocalRect(t);
+        if (hasTexture && image.PreserveAspect)
+        {
+            (min, max) = FitAspect(min, max, texture.Width / (float)texture.Height);
+        }
+
+        var box = ScreenBox(t, scale, min, max);
+        var colour = ToRaylib(image.Color);
+        if (!hasTexture)
+        {
+            Raylib.DrawRectanglePro(box.Dest, box.Origin, box.Degrees, colour);
+            return;
+        }
+
+        var source = new Rectangle(0f, 0f, scale.X < 0f ? -texture.Width : texture.Width, scale.Y < 0f ? -texture.Height : texture.Height);
+        Raylib.DrawTexturePro(texture, source, box.Dest, box.Origin, box.Degrees, colour);
+    }
+
+    // Covers the window keeping the picture's shape, cropping the overhang evenly on both sides.
+    private void DrawOverWindow(EngineImage image, bool hasTexture, Texture2D texture)
+    {
+        var window = camera.ViewportPixels;
+        var dest = new Rectangle(0f, 0f, window.X, window.Y);
+        var colour = ToRaylib(image.Color);
+        if (!hasTexture)
+        {
+            Raylib.DrawRectangleRec(dest, colour);
+            return;
+        }
+
+        float cover = MathF.Max(window.X / texture.Width, window.Y / texture.Height);
+        var shown = window / cover;
+        var source = new Rectangle((texture.Width - shown.X) / 2f, (texture.Height - shown.Y) / 2f, shown.X, shown.Y);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, colour);
+    }
+
+    private unsafe void DrawText(Text text, Transform t, Vector3 scale)
+    {
+        float pixelSize = text.FontSize * MathF.Abs(scale.Y) * camera.PixelsPerUnit;
+        if (pixelSize < 1f)
+        {
+            return;
+        }
+
+        var font = fonts.Get(pixelSize, out int rasterSize);
+        var layout = TextLayout.For(text, font, rasterSize);
+        var (min, max) = LocalRect(t);
+        var box = ScreenBox(t, scale, min, max);
+        float widthScale = pixelSize / rasterSize;
+        var lines = layout.Lines;
+        float top = -box.Origin.Y + ((box.Dest.Height - (lines.Length * pixelSize)) / 2f);
+        float left = -box.Origin.X;
+        var colour = ToRaylib(text.Color);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float width = layout.Widths[i] * widthScale;
+            float x = text.Align switch
+            {
+                TextAlign.Left => left,
+                TextAlign.Right => left + box.Dest.Width - width,
+                _ => left + ((box.Dest.Width - width) / 2f),
+            };
+            var origin = new Vector2(-x, -(top + (i * pixelSize)));
+            fixed (byte* line = lines[i])
+            {
+                Raylib.DrawTextPro(font, (sbyte*)line, box.Pivot, origin, box.Degrees, pixelSize, 0f, colour);
+            }
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) LocalRect(Transform t) => t.Rect is { } rect ? (rect.Min, rect.Max) : (Vector2.Zero, Vector2.Zero);
+
+    private static (Vector2 Min, Vector2 Max) FitAspect(Vector2 min, Vector2 max, float aspect)
+    {
+        var size = max - min;
+        var centre = (min + max) / 2f;
+        var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+        return (centre - (fitted / 2f), centre + (fitted / 2f));
+    }
+
+    /// <summary>
+    /// The rectangle from <paramref name="min"/> to <paramref name="max"/> (own frame, relative to the pivot) as raylib
+    /// wants it: a box at the pivot's pixel, the offset of its top-left corner from the pivot, and a clockwise turn.
+    /// </summary>
+    private ScreenBoxInfo ScreenBox(Transform t, Vector3 scale, Vector2 min, Vector2 max)
+    {
+        float ppu = camera.PixelsPerUnit;
+        float sx = scale.X * ppu;
+        float sy = scale.Y * ppu;
+        float left = MathF.Min(min.X * sx, max.X * sx);
+        float right = MathF.Max(min.X * sx, max.X * sx);
+        float top = MathF.Min(-max.Y * sy, -min.Y * sy);
+        float bottom = MathF.Max(-max.Y * sy, -min.Y * sy);
+        var pivot = camera.WorldToScreen(t.Position);
+        var axis = Vector3.Transform(Vector3.UnitX, t.Rotation);
+        float degrees = -MathF.Atan2(axis.Y, axis.X) * (180f / MathF.PI);
+        return new ScreenBoxInfo(pivot, new Rectangle(pivot.X, pivot.Y, right - left, bottom - top), new Vector2(-left, -top), degrees);
+    }
+
+    private readonly record struct ScreenBoxInfo(Vector2 Pivot, Rectangle Dest, Vector2 Origin, float Degrees);
+}

@@ -1,0 +1,27 @@
+namespace Tumbrix.App;
+
+/// <summary>What the command line asked for, checked and with every default filled in.</summary>
+public sealed record AppOptions
+{
+    public required string DataDir { get; init; }
+
+    public required string LogFile { get; init; }
+
+    public required string Scene { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int? WindowWidth { get; init; }
+
+    public int? WindowHeight { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DumpScenePath { get; init; }
+}

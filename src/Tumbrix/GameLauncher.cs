@@ -1,0 +1,117 @@
+using Tumbrix.Desktop;
+using Tumbrix.Engine;
+using Tumbrix.Engine.Audio;
+using Tumbrix.Engine.Hosting;
+using Tumbrix.Engine.Logging;
+using Tumbrix.Engine.Platform;
+using Tumbrix.Engine.Settings;
+using Tumbrix.Game.Scenes;
+
+namespace Tumbrix.App;
+
+/// <summary>Builds the game's services from checked options and runs it, in a window or headless.</summary>
+public static class GameLauncher
+{
+    public const int Failure = 1;
+
+    public static int Launch(AppOptions options, TextWriter error)
+    {
+        FileLogSink fileLog;
+        try
+        {
+            fileLog = new FileLogSink(options.LogFile);
+        }
+        catch (IOException e)
+        {
+            error.WriteLine($"tumbrix: {e.Message}");
+            return Failure;
+        }
+
+        using (fileLog)
+        {
+            var log = new Log();
+            log.AddSink(fileLog);
+            log.AddSink(new WarningsOnlySink(new ConsoleLogSink()));
+            var settings = new FileSettingsStore(options.DataDir, log);
+            var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
+            return options.Headless
+                ? RunHeadless(options, log, settings, random)
+                : RunWindowed(options, log, fileLog, settings, random, error);
+        }
+    }
+
+    private static int RunHeadless(AppOptions options, Log log, ISettingsStore settings, IRandomSource random)
+    {
+        var platform = new DesktopPlatform(AssetFolder.BesideProgram, log, new UrlLauncher(log), setClipboard: null);
+        var world = StartWorld(options, new WorldServices
+        {
+            Log = log,
+            Settings = settings,
+            Random = random,
+            Platform = platform,
+            ShareSheet = platform,
+            Audio = new SilentAudioOutput(),
+        });
+        if (options.WindowWidth is int w && options.WindowHeight is int h)
+        {
+            world.Camera.ViewportPixels = new(w, h);
+        }
+
+        log.Info($"Tumbrix started headless in scene {options.Scene}, {options.Frames} frames.");
+        new HeadlessHost(world).RunFrames(options.Frames ?? 0);
+        Finish(options, world, log);
+        return 0;
+    }
+
+    private static int RunWindowed(AppOptions options, Log log, FileLogSink fileLog, ISettingsStore settings, IRandomSource random, TextWriter error)
+    {
+        DesktopSession session;
+        try
+        {
+            session = DesktopSession.Open(new WindowSettings(options.WindowWidth, options.WindowHeight, options.Fullscreen), AssetFolder.BesideProgram, log);
+        }
+        catch (WindowUnavailableException e)
+        {
+            // The console gets one line; the file keeps it too, after raylib's own account of the failure.
+            fileLog.Write(LogLevel.Error, $"Cannot open a window: {e.Message}");
+            error.WriteLine($"tumbrix: cannot open a window: {e.Message}");
+            return Failure;
+        }
+
+        using (session)
+        {
+            var world = StartWorld(options, new WorldServices
+            {
+                Log = log,
+                Settings = settings,
+                Random = random,
+                Platform = session.Platform,
+                ShareSheet = session.Platform,
+                Audio = session.Audio,
+            });
+            session.Run(world, new DesktopRunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            Finish(options, world, log);
+        }
+
+        return 0;
+    }
+
+    private static World StartWorld(AppOptions options, WorldServices services)
+    {
+        var world = new World(services);
+        GameScenes.Register(world);
+        world.LoadScene(options.Scene);
+        return world;
+    }
+
+    private static void Finish(AppOptions options, World world, Log log)
+    {
+        if (options.DumpScenePath != null)
+        {
+            SceneDump.WriteFile(world, options.DumpScenePath);
+            log.Info($"Wrote the scene tree to {options.DumpScenePath}.");
+        }
+
+        log.Info("Tumbrix stopped.");
+    }
+}

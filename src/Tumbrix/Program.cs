@@ -1,0 +1,3 @@
+using Tumbrix.App;
+
+return AppCommandLine.Run(args, Console.Out, Console.Error, GameLauncher.Launch);
