@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Globalization;
+using System.Reflection;
 using Tumbrix.Desktop;
 using Tumbrix.Engine;
 using Tumbrix.Game.Scenes;
@@ -27,6 +28,13 @@ public static class AppCommandLine
         environment ??= Environment.GetEnvironmentVariable;
         var symbols = new Symbols();
         var root = symbols.Root();
+        foreach (var option in root.Options)
+        {
+            if (option is VersionOption)
+            {
+                option.Action = new PrintVersion();
+            }
+        }
         var parsed = root.Parse(args);
         if (parsed.Action is ParseErrorAction || (parsed.Errors.Count > 0 && parsed.Action is not CommandLineAction { ClearsParseErrors: true }))
         {
@@ -129,6 +137,18 @@ public static class AppCommandLine
         var probe = new World();
         GameScenes.Register(probe);
         return probe.HasScene(name);
+    }
+
+    // The built-in one reports the entry assembly, which is not the game when it is hosted (tests, benchmarks).
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            string version = typeof(AppCommandLine).Assembly
+                .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+            parseResult.InvocationConfiguration.Output.WriteLine($"Tumbrix {version}");
+            return 0;
+        }
     }
 
     // Made afresh for every parse: System.CommandLine symbols remember the command they were added to.

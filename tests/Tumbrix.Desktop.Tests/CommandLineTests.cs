@@ -1,0 +1,109 @@
+using Tumbrix.App;
+
+namespace Tumbrix.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    private static readonly Func<string, string?> NoEnvironment = name => name == "HOME" ? "/home/player" : null;
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "many")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--headless")]
+    [InlineData("--screenshot", "shot.png")]
+    [InlineData("--headless", "--frames", "3", "--screenshot", "shot.png")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--window", "540by960")]
+    [InlineData("--window", "-540x960")]
+    [InlineData("--scene", "NoSuchScene")]
+    public void Bad_command_lines_exit_2_with_a_message_and_start_nothing(params string[] args)
+    {
+        var (code, _, error, launched) = Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Null(launched);
+        Assert.StartsWith("tumbrix: ", error);
+        Assert.Contains("--help", error);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_launcher_and_its_exit_code_comes_back()
+    {
+        string[] args =
+        [
+            "--data-dir", "/d", "--log", "/l/t.log", "--seed", "42", "--scene", "Playing", "--window", "600x1000",
+            "--fullscreen", "--frames", "5", "--screenshot", "/s.png", "--dump-scene", "/dump.json",
+        ];
+
+        var (code, _, error, launched) = Run(args, launchCode: 7);
+
+        Assert.Equal(7, code);
+        Assert.Equal("", error);
+        Assert.Equal(
+            new AppOptions
+            {
+                DataDir = "/d", LogFile = "/l/t.log", Seed = 42, Scene = "Playing", WindowWidth = 600, WindowHeight = 1000,
+                Fullscreen = true, Frames = 5, ScreenshotPath = "/s.png", DumpScenePath = "/dump.json",
+            },
+            launched);
+    }
+
+    [Fact]
+    public void Without_options_the_game_starts_in_its_first_scene_in_the_default_folders()
+    {
+        var (code, _, _, launched) = Run([]);
+
+        Assert.Equal(0, code);
+        Assert.Equal(
+            new AppOptions
+            {
+                DataDir = "/home/player/.config/tumbrix",
+                LogFile = "/home/player/.local/state/tumbrix/tumbrix.log",
+                Scene = Game.Scenes.GameScenes.Start,
+            },
+            launched);
+    }
+
+    [Theory]
+    [InlineData("--help", "--data-dir")]
+    [InlineData("--version", "0.1.0")]
+    public void Help_and_version_print_and_exit_0_without_starting(string option, string expected)
+    {
+        var (code, output, _, launched) = Run([option]);
+
+        Assert.Equal(0, code);
+        Assert.Null(launched);
+        Assert.Contains(expected, output);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var (_, output, _, _) = Run(["--help"]);
+
+        foreach (string option in new[] { "--data-dir", "--log", "--seed", "--scene", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--dump-scene", "--version" })
+        {
+            Assert.Contains(option, output);
+        }
+    }
+
+    private static (int Code, string Output, string Error, AppOptions? Launched) Run(string[] args, int launchCode = 0)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        AppOptions? launched = null;
+        int code = AppCommandLine.Run(
+            args,
+            output,
+            error,
+            (options, _) =>
+            {
+                launched = options;
+                return launchCode;
+            },
+            NoEnvironment);
+        return (code, output.ToString(), error.ToString(), launched);
+    }
+}
