@@ -1,0 +1,16 @@
+namespace Tumbrix.EndToEnd.Tests;
+
+/// <summary>
+/// A test that needs a virtual display. Without Xvfb and friends it is skipped on a developer's machine; under
+/// CI=true it runs anyway and fails, so a broken CI set-up cannot pass as green.
+/// </summary>
+public sealed class DesktopFactAttribute : FactAttribute
+{
+    public DesktopFactAttribute()
+    {
+        if (Tools.Missing.Count > 0 && !Tools.IsCi)
+        {
+            Skip = $"No virtual display here ({Tools.MissingMessage}).";
+        }
+    }
+}

@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+
+namespace Tumbrix.EndToEnd.Tests;
+
+/// <summary>
+/// The real built program on the virtual display, with its own data folder and log, driven like a player would:
+/// pointer presses held long enough to span frames, stepped moves while held, key presses as down and up.
+/// </summary>
+public sealed class RunningGame : IDisposable
+{
+    public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly VirtualDisplay display;
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+
+    private RunningGame(VirtualDisplay display, string[] args)
+    {
+        this.display = display;
+        Folder = Directory.CreateTempSubdirectory("tumbrix-e2e-").FullName;
+        // Relative paths in the arguments (screenshots, dumps) land in the game's own folder.
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Folder };
+        foreach (string arg in (string[])[AppPath, "--data-dir", Path.Combine(Folder, "data"), "--log", LogPath, .. args])
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.Environment["DISPLAY"] = display.Name;
+        info.Environment["LP_NUM_THREADS"] = "0";
+        process = Process.Start(info)!;
+        process.OutputDataReceived += (_, e) => Append(e.Data);
+        process.ErrorDataReceived += (_, e) => Append(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>The program under test; TUMBRIX_APP points at another build, e.g. a published one.</summary>
+    public static string AppPath =>
+        Environment.GetEnvironmentVariable("TUMBRIX_APP") is { Length: > 0 } path
+            ? path
+            : typeof(RunningGame).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "TumbrixApp").Value!;
+
+    public string Folder { get; }
+
+    public string LogPath => Path.Combine(Folder, "tumbrix.log");
+
+    public bool HasExited => process.HasExited;
+
+    public int ExitCode => process.ExitCode;
+
+    public ulong Window { get; private set; }
+
+    public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
+
+    /// <summary>What the program said and logged, for failure messages.</summary>
+    public string Diagnostics
+    {
+        get
+        {
+            lock (output)
+            {
+                return $"--- output ---\n{output}\n--- log ---\n{Log}";
+            }
+        }
+    }
+
+    public static RunningGame Start(VirtualDisplay display, params string[] args) => new(display, args);
+
+    /// <summary>Starts the game and waits for its window and its first presented frame.</summary>
+    public static RunningGame StartWindowed(VirtualDisplay display, params string[] args)
+    {
+        var game = new RunningGame(display, args);
+        game.WaitForLog("Tumbrix started", StartTimeout);
+        game.Window = ulong.Parse(game.Xdo("search", "--sync", "--name", "^Tumbrix$").Split('\n')[0], CultureInfo.InvariantCulture);
+        game.Xdo("windowfocus", "--sync", game.WindowId);
+        return game;
+    }
+
+    public string WindowId => Window.ToString(CultureInfo.InvariantCulture);
+
+    public void WaitForLog(string text, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Log.Contains(text, StringComparison.Ordinal))
+        {
+            if (process.HasExited)
+            {
+                throw new InvalidOperationException($"The game ended ({process.ExitCode}) before logging \"{text}\".\n{Diagnostics}");
+            }
+
+            if (clock.Elapsed > timeout)
+            {
+                throw new TimeoutException($"No \"{text}\" in the log after {timeout.TotalSeconds} s.\n{Diagnostics}");
+            }
+
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Size of the window as the X server has it.</summary>
+    public (int Width, int Height) WindowSize()
+    {
+        string shell = Xdo("getwindowgeometry", "--shell", WindowId);
+        int Value(string key) => int.Parse(shell.Split('\n').Single(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>A press and release, apart long enough that frames see both.</summary>
+    public void Tap(float x, float y)
+    {
+        MoveTo(x, y);
+        Xdo("mousedown", "1");
+        Thread.Sleep(50);
+        Xdo("mouseup", "1");
+        Thread.Sleep(50);
+    }
+
+    public void Drag(float fromX, float fromY, float toX, float toY, int steps = 12)
+    {
+        MoveTo(fromX, fromY);
+        Xdo("mousedown", "1");
+        Thread.Sleep(50);
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(fromX + ((toX - fromX) * i / steps), fromY + ((toY - fromY) * i / steps));
+            Thread.Sleep(30);
+        }
+
+        Thread.Sleep(50);
+        Xdo("mouseup", "1");
+        Thread.Sleep(50);
+    }
+
+    public void PressEscape()
+    {
+        Xdo("keydown", "Escape");
+        Thread.Sleep(50);
+        Xdo("keyup", "Escape");
+        Thread.Sleep(50);
+    }
+
+    /// <summary>Saves the window as the X server shows it.</summary>
+    public string CaptureWindow(string name)
+    {
+        string path = Path.Combine(Folder, name);
+        Tools.Run(display.Name, "import", "-window", WindowId, path);
+        return path;
+    }
+
+    public void RequestClose() => X11Close.Request(display.Name, Window);
+
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            return false;
+        }
+
+        process.WaitForExit();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        process.Dispose();
+        Directory.Delete(Folder, recursive: true);
+    }
+
+    private void MoveTo(float x, float y) =>
+        Xdo("mousemove", "--window", WindowId, ((int)x).ToString(CultureInfo.InvariantCulture), ((int)y).ToString(CultureInfo.InvariantCulture));
+
+    private string Xdo(params string[] args) => Tools.Run(display.Name, "xdotool", args);
+
+    private void Append(string? line)
+    {
+        if (line == null)
+        {
+            return;
+        }
+
+        lock (output)
+        {
+            output.AppendLine(line);
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+
+namespace Tumbrix.EndToEnd.Tests;
+
+/// <summary>An Xvfb server on a display number nobody else uses, for the whole test run.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private const int FirstNumber = 90;
+    private const int LastNumber = 250;
+
+    private readonly Process? server;
+
+    public VirtualDisplay()
+    {
+        if (Tools.Missing.Count > 0)
+        {
+            // Only reached under CI=true; elsewhere the tests are skipped before this.
+            throw new InvalidOperationException($"End-to-end tests cannot run: {Tools.MissingMessage}.");
+        }
+
+        for (int number = FirstNumber; number <= LastNumber; number++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+            {
+                continue;
+            }
+
+            var started = TryStart(number);
+            if (started != null)
+            {
+                server = started;
+                Name = $":{number}";
+                return;
+            }
+        }
+
+        throw new InvalidOperationException($"No free X display between :{FirstNumber} and :{LastNumber}, or Xvfb fails to start.");
+    }
+
+    /// <summary>The DISPLAY value, e.g. ":90".</summary>
+    public string Name { get; } = "";
+
+    public void Dispose()
+    {
+        if (server is { HasExited: false })
+        {
+            server.Kill();
+            server.WaitForExit(5000);
+        }
+
+        server?.Dispose();
+    }
+
+    private static Process? TryStart(int number)
+    {
+        var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string arg in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        var process = Process.Start(info)!;
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            if (process.HasExited)
+            {
+                // Another server took the number between our check and its start.
+                process.Dispose();
+                return null;
+            }
+
+            if (File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                return process;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        process.Kill();
+        process.Dispose();
+        return null;
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class DisplayCollection : ICollectionFixture<VirtualDisplay>
+{
+    public const string Name = "virtual display";
+}

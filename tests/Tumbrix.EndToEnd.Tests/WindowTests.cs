@@ -1,0 +1,51 @@
+namespace Tumbrix.EndToEnd.Tests;
+
+[Collection(DisplayCollection.Name)]
+public sealed class WindowTests(VirtualDisplay display)
+{
+    [DesktopFact]
+    public void The_window_opens_at_the_portrait_default_and_shows_a_drawn_frame()
+    {
+        using var game = RunningGame.StartWindowed(display);
+
+        Assert.Equal((540, 960), game.WindowSize());
+        string shot = game.CaptureWindow("window.png");
+        Assert.True(Pictures.ColourCount(display.Name, shot) > 100, $"The window looks blank.\n{game.Diagnostics}");
+    }
+
+    [DesktopFact]
+    public void Escape_goes_to_the_game_and_never_closes_the_window()
+    {
+        using var game = RunningGame.StartWindowed(display);
+
+        game.PressEscape();
+        game.PressEscape();
+
+        Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), $"Escape closed the game.\n{game.Diagnostics}");
+    }
+
+    [DesktopFact]
+    public void Closing_the_window_ends_the_program_within_2_seconds_with_exit_code_0()
+    {
+        using var game = RunningGame.StartWindowed(display);
+
+        game.RequestClose();
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(2)), $"Still running 2 s after the close request.\n{game.Diagnostics}");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("Tumbrix stopped", game.Log);
+    }
+
+    [DesktopFact]
+    public void The_screenshot_option_saves_the_last_frame_at_the_window_size_and_exits()
+    {
+        using var game = RunningGame.Start(display, "--window", "600x1000", "--frames", "20", "--screenshot", "shot.png");
+        string shot = Path.Combine(game.Folder, "shot.png");
+        File.Delete(shot);
+
+        Assert.True(game.WaitForExit(RunningGame.StartTimeout), game.Diagnostics);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal((600, 1000), Pictures.PngSize(shot));
+        Assert.True(Pictures.ColourCount(display.Name, shot) > 100, "The screenshot looks blank.");
+    }
+}
