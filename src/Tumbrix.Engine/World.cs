@@ -38,6 +38,9 @@ public sealed class World
     private readonly List<GameObject> destroyPending = [];
     private readonly SceneRegistry scenes;
     private readonly TemplateCopier copier;
+    private int structureVersion;
+    private int collectedVersion = -1;
+    private bool startsPending;
 
     public World(WorldServices? services = null)
     {
@@ -105,7 +108,7 @@ public sealed class World
         var go = new GameObject(this, name, inScene);
         if (parent == null)
         {
-            roots.Add(go);
+            AddRoot(go);
         }
         else
         {
@@ -130,7 +133,7 @@ public sealed class World
         if (parent == null)
         {
             copy.IsSceneRoot = true;
-            roots.Add(copy);
+            AddRoot(copy);
         }
         else
         {
@@ -209,28 +212,25 @@ public sealed class World
         }
 
         Events.Dispatch(Input.TakeFrameEvents());
-        CollectBehaviours();
-        for (int i = 0; i < frameBehaviours.Count; i++)
+        if (collectedVersion != structureVersion)
         {
-            var b = frameBehaviours[i];
-            if (!b.HasStarted && b.IsActiveAndEnabled)
-            {
-                Wake(b);
-                b.HasStarted = true;
-                b.Start();
-            }
+            CollectBehaviours();
+        }
+
+        if (startsPending)
+        {
+            StartBehaviours();
         }
 
         for (int i = 0; i < frameBehaviours.Count; i++)
         {
             var b = frameBehaviours[i];
-            if (b.HasStarted && b.IsActiveAndEnabled)
+            if (b.HasStarted && (collectedVersion == structureVersion || b.IsActiveAndEnabled))
             {
                 b.Update();
             }
         }
 
-        frameBehaviours.Clear();
         MainThread.Drain(scenes.Generation);
         Routines.Tick();
         DelayedCalls.Tick();
@@ -272,9 +272,20 @@ public sealed class World
         }
     }
 
-    internal void AddRoot(GameObject gameObject) => roots.Add(gameObject);
+    /// <summary>Something that decides which behaviours run changed: the list is gathered again next frame.</summary>
+    internal void OnStructureChanged() => structureVersion++;
 
-    internal void RemoveRoot(GameObject gameObject) => roots.Remove(gameObject);
+    internal void AddRoot(GameObject gameObject)
+    {
+        roots.Add(gameObject);
+        OnStructureChanged();
+    }
+
+    internal void RemoveRoot(GameObject gameObject)
+    {
+        roots.Remove(gameObject);
+        OnStructureChanged();
+    }
 
     internal int RootIndex(GameObject gameObject) => roots.IndexOf(gameObject);
 
@@ -283,6 +294,7 @@ public sealed class World
         if (roots.Remove(gameObject))
         {
             roots.Insert(Math.Clamp(index, 0, roots.Count), gameObject);
+            OnStructureChanged();
         }
     }
 
@@ -323,12 +335,40 @@ public sealed class World
         destroyQueue.RemoveAll(static go => !go.Exists);
     }
 
+    /// <summary>Gathers the active, enabled behaviours in hierarchy order; kept until the structure changes.</summary>
     private void CollectBehaviours()
     {
         frameBehaviours.Clear();
         for (int i = 0; i < roots.Count; i++)
         {
             Collect(roots[i].Transform);
+        }
+
+        collectedVersion = structureVersion;
+        startsPending = true;
+    }
+
+    private void StartBehaviours()
+    {
+        startsPending = false;
+        for (int i = 0; i < frameBehaviours.Count; i++)
+        {
+            var b = frameBehaviours[i];
+            if (b.HasStarted)
+            {
+                continue;
+            }
+
+            if (collectedVersion == structureVersion || b.IsActiveAndEnabled)
+            {
+                Wake(b);
+                b.HasStarted = true;
+                b.Start();
+            }
+            else
+            {
+                startsPending = true;
+            }
         }
     }
 

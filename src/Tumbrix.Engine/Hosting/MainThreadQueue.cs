@@ -6,7 +6,7 @@ namespace Tumbrix.Engine.Hosting;
 /// </summary>
 public sealed class MainThreadQueue
 {
-    private readonly object gate = new();
+    private readonly Lock gate = new();
     private readonly Logging.Log log;
     private List<(Action Work, int SceneGeneration)> incoming = [];
     private List<(Action Work, int SceneGeneration)> draining = [];

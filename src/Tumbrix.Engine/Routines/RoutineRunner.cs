@@ -22,7 +22,7 @@ public sealed class RoutineRunner
     }
 
     /// <summary>How many routines are waiting to resume.</summary>
-    public int Count => running.Count + pending.Count;
+    public int Count => CountRunning(running) + CountRunning(pending);
 
     /// <summary>The earliest game time at which a routine wants to resume (now, for a one-frame wait).</summary>
     public double NextDueTime
@@ -128,6 +128,17 @@ public sealed class RoutineRunner
                 list[i].End();
             }
         }
+    }
+
+    private static int CountRunning(List<Routine> list)
+    {
+        int count = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            count += list[i].IsRunning ? 1 : 0;
+        }
+
+        return count;
     }
 
     private void NextDue(List<Routine> list, ref double next)

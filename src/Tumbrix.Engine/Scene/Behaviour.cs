@@ -9,7 +9,20 @@ namespace Tumbrix.Engine.Scene;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    public bool Enabled { get; set; } = true;
+    private bool enabled = true;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled != value)
+            {
+                enabled = value;
+                Owner?.World.OnStructureChanged();
+            }
+        }
+    }
 
     internal bool HasAwoken { get; set; }
 

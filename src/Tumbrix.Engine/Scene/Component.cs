@@ -7,6 +7,8 @@ public abstract class Component
 
     public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
+    internal GameObject? Owner => owner;
+
     public Transform Transform => GameObject.Transform;
 
     public World World => GameObject.World;

@@ -81,7 +81,8 @@ public sealed class GameObject
         }
 
         activeSelf = active;
-        if (active && IsInScene)
+        World.OnStructureChanged();
+        if (active && IsInScene && ActiveInHierarchy)
         {
             World.WakeSubtree(this);
         }
@@ -111,6 +112,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         components.Add(component);
+        World.OnStructureChanged();
         component.OnAttached();
     }
 
@@ -163,6 +165,7 @@ public sealed class GameObject
     internal void MarkDestroyed()
     {
         Exists = false;
+        World.OnStructureChanged();
         for (int i = 0; i < components.Count; i++)
         {
             components[i].OnDestroyed();

@@ -113,6 +113,7 @@ public sealed class Transform
         {
             parent.children.Add(this);
             Parent = parent;
+            GameObject.World.OnStructureChanged();
         }
 
         if (keepWorldPose)
@@ -138,6 +139,7 @@ public sealed class Transform
         var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        GameObject.World.OnStructureChanged();
         Parent.OnChildrenChanged();
     }
 
@@ -147,6 +149,7 @@ public sealed class Transform
     {
         children.Add(child);
         child.Parent = this;
+        GameObject.World.OnStructureChanged();
     }
 
     internal void Detach()
@@ -156,6 +159,7 @@ public sealed class Transform
             var oldParent = Parent;
             oldParent.children.Remove(this);
             Parent = null;
+            GameObject.World.OnStructureChanged();
             oldParent.OnChildrenChanged();
         }
         else if (GameObject.IsSceneRoot)

@@ -25,7 +25,8 @@ public sealed class DelayedCalls
         this.log = log;
     }
 
-    public int Count => scheduled.Count + pending.Count;
+    /// <summary>How many calls are still to run (a repeating one counts once).</summary>
+    public int Count => CountLive(scheduled) + CountLive(pending);
 
     public double NextDueTime
     {
@@ -146,6 +147,17 @@ public sealed class DelayedCalls
                 list[i].Cancelled = true;
             }
         }
+    }
+
+    private static int CountLive(List<DelayedCall> list)
+    {
+        int count = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            count += list[i].Cancelled ? 0 : 1;
+        }
+
+        return count;
     }
 
     private static bool Contains(List<DelayedCall> list, Behaviour owner, string methodName)

@@ -22,7 +22,20 @@ public sealed class Tweener
         this.log = log;
     }
 
-    public int Count => tweens.Count + pending.Count;
+    /// <summary>How many tweens are waiting or running.</summary>
+    public int Count
+    {
+        get
+        {
+            int count = pending.Count;
+            for (int i = 0; i < tweens.Count; i++)
+            {
+                count += tweens[i].Finished ? 0 : 1;
+            }
+
+            return count;
+        }
+    }
 
     public double NextDueTime => tweens.Count + pending.Count > 0 ? clock.Time : double.PositiveInfinity;
 
@@ -138,6 +151,11 @@ public sealed class Tweener
         }
     }
 
+    /// <summary>A turn about one axis takes one sine and cosine instead of three; both give the same quaternion.</summary>
+    private static Quaternion Turn(Vector3 radians) => radians.X == 0f && radians.Y == 0f
+        ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians.Z)
+        : Quaternion.CreateFromYawPitchRoll(radians.Y, radians.X, radians.Z);
+
     private static void Apply(RunningTween tween, float eased)
     {
         var transform = tween.Target.Transform;
@@ -151,7 +169,7 @@ public sealed class Tweener
                 break;
             case TweenKind.RotateBy:
                 var radians = tween.To * eased;
-                transform.LocalRotation = tween.FromRotation * Quaternion.CreateFromYawPitchRoll(radians.Y, radians.X, radians.Z);
+                transform.LocalRotation = tween.FromRotation * Turn(radians);
                 break;
         }
     }
