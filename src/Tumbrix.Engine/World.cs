@@ -208,7 +208,6 @@ public sealed class World
         if (scenes.HasPending)
         {
             scenes.LoadPending();
-            MainThread.OnSceneLoaded(scenes.Generation);
         }
 
         Events.Dispatch(Input.TakeFrameEvents());

@@ -52,6 +52,9 @@ internal sealed class SceneRegistry(World world)
         leaving.Clear();
         Generation++;
         Active = name;
+
+        // Before building, so work the new scene posts while it is made counts as the new scene's.
+        world.MainThread.OnSceneLoaded(Generation);
         builders[name](world);
     }
 }
