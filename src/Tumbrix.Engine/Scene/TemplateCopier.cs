@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using Tumbrix.Engine.Scene;
@@ -6,7 +7,8 @@ namespace Tumbrix.Engine;
 
 /// <summary>
 /// Deep copies of object trees. Components are copied field by field; a field that refers to an object, transform
-/// or component inside the copied tree is pointed at its counterpart in the copy, and lists of objects are copied.
+/// or component inside the copied tree is pointed at its counterpart in the copy, and arrays and lists are copied
+/// with their entries pointed the same way.
 /// </summary>
 internal sealed class TemplateCopier(World world)
 {
@@ -76,15 +78,13 @@ internal sealed class TemplateCopier(World world)
         foreach (var field in ReferenceFields.GetOrAdd(component.GetType(), FindReferenceFields))
         {
             var value = field.GetValue(component);
-            if (value is List<GameObject> list)
+            if (value is Array array)
             {
-                var remapped = new List<GameObject>(list.Count);
-                foreach (var item in list)
-                {
-                    remapped.Add(map.TryGetValue(item, out var mapped) ? (GameObject)mapped : item);
-                }
-
-                field.SetValue(component, remapped);
+                field.SetValue(component, CopyArray(array));
+            }
+            else if (value is IList list && IsList(value.GetType()))
+            {
+                field.SetValue(component, CopyList(list));
             }
             else if (value != null && map.TryGetValue(value, out var counterpart))
             {
@@ -92,6 +92,36 @@ internal sealed class TemplateCopier(World world)
             }
         }
     }
+
+    /// <summary>A memberwise copy would share the collection with the template; each copy gets its own.</summary>
+    private Array CopyArray(Array source)
+    {
+        var copy = (Array)source.Clone();
+        if (!source.GetType().GetElementType()!.IsValueType)
+        {
+            for (int i = 0; i < copy.Length; i++)
+            {
+                copy.SetValue(Counterpart(copy.GetValue(i)), i);
+            }
+        }
+
+        return copy;
+    }
+
+    private IList CopyList(IList source)
+    {
+        var copy = (IList)Activator.CreateInstance(source.GetType(), source.Count)!;
+        foreach (var item in source)
+        {
+            copy.Add(Counterpart(item));
+        }
+
+        return copy;
+    }
+
+    private object? Counterpart(object? item) => item != null && map.TryGetValue(item, out var mapped) ? mapped : item;
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     private static FieldInfo[] FindReferenceFields(Type type)
     {
@@ -103,7 +133,7 @@ internal sealed class TemplateCopier(World world)
             {
                 var ft = field.FieldType;
                 if (typeof(GameObject).IsAssignableFrom(ft) || typeof(Transform).IsAssignableFrom(ft)
-                    || typeof(Component).IsAssignableFrom(ft) || ft == typeof(List<GameObject>)
+                    || typeof(Component).IsAssignableFrom(ft) || ft.IsArray || IsList(ft)
                     || (ft.IsInterface && !ft.IsGenericType))
                 {
                     fields.Add(field);

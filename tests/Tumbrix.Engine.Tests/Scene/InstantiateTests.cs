@@ -32,6 +32,9 @@ public sealed class InstantiateTests
         holder.FaceTransform = face.Transform;
         holder.Outside = outside;
         holder.Faces = [face, hidden, outside];
+        holder.Pips = [face, outside];
+        holder.Probes = [holder.FaceProbe];
+        holder.Rolls = [1, 6];
     }
 
     [Fact]
@@ -51,7 +54,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void References_inside_the_copied_tree_point_into_the_copy_and_others_stay()
+    public void References_inside_the_copied_tree_point_into_the_copy_and_collections_are_the_copy_own()
     {
         var copy = rig.World.Instantiate(template);
 
@@ -63,8 +66,15 @@ public sealed class InstantiateTests
         Assert.Same(outside, copied.Outside);
         Assert.Equal([face.GameObject, hidden, outside], copied.Faces);
 
+        Assert.Equal([face.GameObject, outside], copied.Pips);
+        Assert.Same(copied.FaceProbe, Assert.Single(copied.Probes));
+
         copied.Faces.Clear();
+        copied.Pips[1] = face.GameObject;
+        copied.Rolls.Add(3);
         Assert.Equal(3, holder.Faces.Count);
+        Assert.Same(outside, holder.Pips[1]);
+        Assert.Equal([1, 6], holder.Rolls);
         Assert.Same(template.Transform.GetChild(0).GameObject.GetComponent<Probe>(), holder.FaceProbe);
     }
 
@@ -122,5 +132,8 @@ public sealed class InstantiateTests
         public Transform? FaceTransform;
         public GameObject? Outside;
         public List<GameObject> Faces = [];
+        public GameObject[] Pips = [];
+        public List<Probe?> Probes = [];
+        public List<int> Rolls = [];
     }
 }
