@@ -34,8 +34,7 @@ public sealed class TweenTests
         Tween.ScaleTo(target, new TweenArgs { { "x", 2f } });
         double ended = RunUntil(() => target.Transform.LocalScale.X == 2f, Rig.Step);
 
-        Assert.InRange(ended, TweenArgs.DefaultTime - 1e-6, TweenArgs.DefaultTime + Rig.Step);
-        Assert.Equal(1f, TweenArgs.DefaultTime);
+        Assert.InRange(ended, 1.0 - 1e-6, 1.0 + Rig.Step);
     }
 
     [Fact]
@@ -111,24 +110,26 @@ public sealed class TweenTests
         Assert.Equal(4f, target.Transform.LocalScale.X);
     }
 
-    public static TheoryData<float, float, float, float> Conflicts => new()
+    public static TheoryData<float, float, float, float, float, float> Conflicts => new()
     {
-        // first delay, gap before the second is issued, second delay, expected end x
-        { 0f, 0.5f, 0f, -10f },
-        { 0.6f, 0.1f, 0f, 10f },
-        { 0.3f, 0.1f, 0.2f, -10f },
-        { 0f, 0f, 0f, -10f },
+        // Each loser would still be running after the winner ends, so only replacing it gives the winner's value.
+        // first delay, first time, gap before the second is issued, second delay, second time, expected end x
+        { 0f, 2f, 0.5f, 0f, 0.5f, -10f },
+        { 0.6f, 0.2f, 0.1f, 0f, 2f, 10f },
+        { 0.3f, 2f, 0.1f, 0.2f, 0.5f, -10f },
+        { 0f, 2f, 0f, 0f, 0.5f, -10f },
     };
 
     [Theory]
     [MemberData(nameof(Conflicts))]
-    public void Of_two_tweens_of_one_kind_on_one_object_the_later_beginning_wins(float firstDelay, float gap, float secondDelay, float expected)
+    public void Of_two_tweens_of_one_kind_on_one_object_the_later_beginning_wins(
+        float firstDelay, float firstTime, float gap, float secondDelay, float secondTime, float expected)
     {
         var target = NewTarget();
-        Tween.MoveTo(target, new TweenArgs { { "x", 10f }, { "time", 1f }, { "delay", firstDelay } });
+        Tween.MoveTo(target, new TweenArgs { { "x", 10f }, { "time", firstTime }, { "delay", firstDelay } });
         rig.Host.RunSeconds(gap);
 
-        Tween.MoveTo(target, new TweenArgs { { "x", -10f }, { "time", 1f }, { "delay", secondDelay } });
+        Tween.MoveTo(target, new TweenArgs { { "x", -10f }, { "time", secondTime }, { "delay", secondDelay } });
         rig.Host.RunSeconds(3.0);
 
         Assert.Equal(expected, target.Transform.Position.X);
