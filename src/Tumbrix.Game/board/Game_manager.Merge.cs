@@ -164,8 +164,10 @@ public partial class Game_manager
             return;
         }
 
-        // A chain check can land on a cell whose die has gone meanwhile: with nothing to compare, nothing joins.
-        var ownValue = DieValues.ValueTextIn(GridList[index]);
+        // A chain check can land on a cell whose die has gone meanwhile (cleared, or absorbed and still sliding
+        // away): a freed cell has nothing to compare with, so nothing joins.
+        var own = GridList[index];
+        var ownValue = own.RequireComponent<Slot>().itsParant ? DieValues.ValueTextIn(own) : null;
         if (ownValue == null || nextValue.Value != ownValue.Value)
         {
             return;

@@ -298,22 +298,15 @@ public class MergeTests
         Assert.False(game.Occupied(10));
         game.Host.RunSeconds(0.1);
 
-        // Before it goes, its own chain check finds it with two new "2"s above and merges them into it.
+        // Before it goes, its own chain check falls due next to two new "2"s: a freed cell joins nothing.
         game.PutDie(5, "2");
         game.PutDie(0, "2");
-        game.Host.RunSeconds(0.3);
-        Assert.Equal("3", game.ValueAt(10));
-        Assert.False(game.Occupied(5));
-        game.Host.RunSeconds(0.1);
-        Assert.Null(game.DieAt(10));
         int score = game.Gm.score;
-
-        // That merge's chain is due on an empty cell next to a die of the value it last had.
-        game.PutDie(11, "3");
         game.Host.RunSeconds(0.5);
 
-        Assert.Equal([11, 15], game.OccupiedCells());
-        Assert.Equal("3", game.ValueAt(11));
+        Assert.Equal([0, 5, 15], game.OccupiedCells());
+        Assert.Equal("2", game.ValueAt(5));
+        Assert.Null(game.DieAt(10));
         Assert.Equal(score, game.Gm.score);
     }
 }
