@@ -18,6 +18,7 @@ public sealed class DesktopSession : IDisposable
     private readonly RaylibAudioOutput? sound;
     private readonly SceneRenderer renderer;
     private readonly Log log;
+    private (World World, InputPump Pump, FramePacer Pacer)? parts;
 
     private DesktopSession(GameWindow window, RaylibAudioOutput? sound, AssetFolder assets, Log log)
     {
@@ -43,18 +44,12 @@ public sealed class DesktopSession : IDisposable
         return new DesktopSession(window, sound, assets, log);
     }
 
-    /// <summary>Runs frames until the window is closed, the game quits, or the frame limit is reached.</summary>
+    /// <summary>Runs frames until the window is closed, the game quits, or this run's frame limit is reached.</summary>
     public void Run(World world, DesktopRunOptions options)
     {
-        var pump = new InputPump(world.Input);
-        var pacer = new FramePacer(() =>
-        {
-            Raylib.PollInputEvents();
-            sound?.FeedMusic();
-            return pump.Collect(window.PixelsPerPoint) || window.CloseRequested || window.IsMinimised
-                || window.RenderSize != world.Camera.ViewportPixels;
-        });
+        var (pump, pacer) = FrameParts(world);
         long lastStep = Stopwatch.GetTimestamp();
+        int frames = 0;
         while (!window.CloseRequested && !Platform.QuitRequested)
         {
             if (window.IsMinimised)
@@ -88,7 +83,7 @@ public sealed class DesktopSession : IDisposable
 
             Raylib.BeginDrawing();
             renderer.Draw(world);
-            bool lastFrame = FramesPresented + 1 >= options.Frames;
+            bool lastFrame = ++frames >= options.Frames;
             if (lastFrame && options.ScreenshotPath != null)
             {
                 ScreenCapture.SavePng(options.ScreenshotPath);
@@ -110,6 +105,31 @@ public sealed class DesktopSession : IDisposable
             bool focused = options.AssumeFocused ?? window.IsFocused;
             pacer.WaitForNextFrame(FramePacing.FrameSeconds(focused, world.NextWorkDue - world.Clock.Time));
         }
+    }
+
+    // Kept across runs of the same world, so a run allocates nothing once it is going.
+    private (InputPump Pump, FramePacer Pacer) FrameParts(World world)
+    {
+        if (parts is not { } kept || kept.World != world)
+        {
+            parts = kept = NewFrameParts(world);
+        }
+
+        return (kept.Pump, kept.Pacer);
+    }
+
+    // Apart from its caller, so the closure is only made when new parts are.
+    private (World World, InputPump Pump, FramePacer Pacer) NewFrameParts(World world)
+    {
+        var pump = new InputPump(world.Input);
+        var pacer = new FramePacer(() =>
+        {
+            Raylib.PollInputEvents();
+            sound?.FeedMusic();
+            return pump.Collect(window.PixelsPerPoint) || window.CloseRequested || window.IsMinimised
+                || window.RenderSize != world.Camera.ViewportPixels;
+        });
+        return (world, pump, pacer);
     }
 
     public void Dispose()
