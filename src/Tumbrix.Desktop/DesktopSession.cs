@@ -19,6 +19,7 @@ public sealed class DesktopSession : IDisposable
     private readonly SceneRenderer renderer;
     private readonly Log log;
     private (World World, InputPump Pump, FramePacer Pacer)? parts;
+    private volatile bool stopRequested;
 
     private DesktopSession(GameWindow window, RaylibAudioOutput? sound, AssetFolder assets, Log log)
     {
@@ -50,7 +51,7 @@ public sealed class DesktopSession : IDisposable
         var (pump, pacer) = FrameParts(world);
         long lastStep = Stopwatch.GetTimestamp();
         int frames = 0;
-        while (!window.CloseRequested && !Platform.QuitRequested)
+        while (!window.CloseRequested && !Platform.QuitRequested && !stopRequested)
         {
             if (window.IsMinimised)
             {
@@ -126,11 +127,14 @@ public sealed class DesktopSession : IDisposable
         {
             Raylib.PollInputEvents();
             sound?.FeedMusic();
-            return pump.Collect(window.PixelsPerPoint) || window.CloseRequested || window.IsMinimised
+            return pump.Collect(window.PixelsPerPoint) || window.CloseRequested || stopRequested || window.IsMinimised
                 || window.RenderSize != world.Camera.ViewportPixels;
         });
         return (world, pump, pacer);
     }
+
+    /// <summary>Ends the run after the current frame, as closing the window does; safe from any thread.</summary>
+    public void RequestStop() => stopRequested = true;
 
     public void Dispose()
     {

@@ -107,5 +107,7 @@ public sealed class GameWindow : IDisposable
         fitHeight = Math.Max(fitHeight, WindowSettings.MinimumHeight);
         int fitWidth = fitHeight * WindowSettings.DefaultWidth / WindowSettings.DefaultHeight;
         Raylib.SetWindowSize(fitWidth, fitHeight);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + ((Raylib.GetMonitorWidth(monitor) - fitWidth) / 2), (int)origin.Y + ((monitorHeight - fitHeight) / 2));
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tumbrix.Desktop;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Audio;
@@ -79,6 +80,8 @@ public static class GameLauncher
         }
 
         using (session)
+        using (StopOnSignal(PosixSignal.SIGINT, session))
+        using (StopOnSignal(PosixSignal.SIGTERM, session))
         {
             var world = StartWorld(options, new WorldServices
             {
@@ -95,6 +98,14 @@ public static class GameLauncher
 
         return 0;
     }
+
+    // Ctrl+C in a terminal or a polite kill closes the game the way its window does: settings and log flushed, dump written.
+    private static PosixSignalRegistration StopOnSignal(PosixSignal signal, DesktopSession session) =>
+        PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            session.RequestStop();
+        });
 
     private static World StartWorld(AppOptions options, WorldServices services)
     {

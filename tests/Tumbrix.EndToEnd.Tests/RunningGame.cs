@@ -152,6 +152,8 @@ public sealed class RunningGame : IDisposable
 
     public void RequestClose() => X11Close.Request(display.Name, Window);
 
+    public void SendTerminate() => Tools.Run(display.Name, "kill", "-TERM", process.Id.ToString(CultureInfo.InvariantCulture));
+
     public bool WaitForExit(TimeSpan timeout)
     {
         if (!process.WaitForExit(timeout))

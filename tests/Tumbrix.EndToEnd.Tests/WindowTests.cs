@@ -37,6 +37,18 @@ public sealed class WindowTests(VirtualDisplay display)
     }
 
     [DesktopFact]
+    public void A_terminate_signal_ends_the_game_as_closing_its_window_does()
+    {
+        using var game = RunningGame.StartWindowed(display, "--dump-scene", "end.json");
+
+        game.SendTerminate();
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(5)), $"Still running after SIGTERM.\n{game.Diagnostics}");
+        Assert.Equal(0, game.ExitCode);
+        Assert.True(File.Exists(Path.Combine(game.Folder, "end.json")), "No scene dump after SIGTERM.");
+    }
+
+    [DesktopFact]
     public void The_screenshot_option_saves_the_last_frame_at_the_window_size_and_exits()
     {
         using var game = RunningGame.Start(display, "--window", "600x1000", "--frames", "20", "--screenshot", "shot.png");
