@@ -13,11 +13,11 @@ public sealed class RunningGame : IDisposable
 {
     public static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
 
-    private readonly VirtualDisplay display;
+    private readonly VirtualDisplay? display;
     private readonly Process process;
     private readonly StringBuilder output = new();
 
-    private RunningGame(VirtualDisplay display, string[] args)
+    private RunningGame(VirtualDisplay? display, string[] args)
     {
         this.display = display;
         Folder = Directory.CreateTempSubdirectory("tumbrix-e2e-").FullName;
@@ -28,7 +28,16 @@ public sealed class RunningGame : IDisposable
             info.ArgumentList.Add(arg);
         }
 
-        info.Environment["DISPLAY"] = display.Name;
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null)
+        {
+            info.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            info.Environment["DISPLAY"] = display.Name;
+        }
+
         info.Environment["LP_NUM_THREADS"] = "0";
         process = Process.Start(info)!;
         process.OutputDataReceived += (_, e) => Append(e.Data);
@@ -68,6 +77,20 @@ public sealed class RunningGame : IDisposable
     }
 
     public static RunningGame Start(VirtualDisplay display, params string[] args) => new(display, args);
+
+    public static RunningGame StartWithoutDisplay(params string[] args) => new(null, args);
+
+    /// <summary>Everything the program printed so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (output)
+            {
+                return output.ToString();
+            }
+        }
+    }
 
     /// <summary>Starts the game and waits for its window and its first presented frame.</summary>
     public static RunningGame StartWindowed(VirtualDisplay display, params string[] args)
@@ -146,13 +169,13 @@ public sealed class RunningGame : IDisposable
     public string CaptureWindow(string name)
     {
         string path = Path.Combine(Folder, name);
-        Tools.Run(display.Name, "import", "-window", WindowId, path);
+        Tools.Run(Display, "import", "-window", WindowId, path);
         return path;
     }
 
-    public void RequestClose() => X11Close.Request(display.Name, Window);
+    public void RequestClose() => X11Close.Request(Display, Window);
 
-    public void SendTerminate() => Tools.Run(display.Name, "kill", "-TERM", process.Id.ToString(CultureInfo.InvariantCulture));
+    public void SendTerminate() => Tools.Run(Display, "kill", "-TERM", process.Id.ToString(CultureInfo.InvariantCulture));
 
     public bool WaitForExit(TimeSpan timeout)
     {
@@ -180,7 +203,9 @@ public sealed class RunningGame : IDisposable
     private void MoveTo(float x, float y) =>
         Xdo("mousemove", "--window", WindowId, ((int)x).ToString(CultureInfo.InvariantCulture), ((int)y).ToString(CultureInfo.InvariantCulture));
 
-    private string Xdo(params string[] args) => Tools.Run(display.Name, "xdotool", args);
+    private string Display => display?.Name ?? throw new InvalidOperationException("This game runs without a display.");
+
+    private string Xdo(params string[] args) => Tools.Run(Display, "xdotool", args);
 
     private void Append(string? line)
     {
