@@ -31,6 +31,7 @@ double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (d
 
 var engine = new double[Rounds];
 var direct = new double[Rounds];
+var ratios = new double[Rounds];
 for (int r = 0; r < Rounds; r++)
 {
     engine[r] = NsPerFrame(() =>
@@ -47,16 +48,19 @@ for (int r = 0; r < Rounds; r++)
             DirectUpdates(idle);
         }
     });
+
+    // Paired rounds share the machine's state at the time, so their ratio is steadier than either time.
+    ratios[r] = engine[r] / direct[r];
 }
 
 double engineNs = Median(engine);
 double directNs = Median(direct);
-double ratio = engineNs / directNs;
+double ratio = Median(ratios);
 Console.WriteLine($"scene: {BenchScene.IdleObjects} idle behaviours, {BenchScene.Routines} routines, {BenchScene.Tweens} tweens, step 1/60 s");
 Console.WriteLine($"allocated bytes/frame (steady state): {bytesPerFrame:0.###}");
 Console.WriteLine($"engine frame:         {engineNs:0.0} ns/frame (median of {Rounds} rounds of {FramesPerRound} frames)");
 Console.WriteLine($"direct update loop:   {directNs:0.0} ns/frame");
-Console.WriteLine($"ratio engine/direct:  {ratio:0.00}x (target <= 4x: {(ratio <= 4.0 ? "met" : "missed")})");
+Console.WriteLine($"ratio engine/direct:  {ratio:0.00}x, median of paired rounds (target <= 4x: {(ratio <= 4.0 ? "met" : "missed")})");
 
 // Allocation is a hard rule for the frame; the ratio depends on the machine, so it is reported, not enforced.
 return bytesPerFrame == 0 ? 0 : 1;

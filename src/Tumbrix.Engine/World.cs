@@ -320,8 +320,13 @@ public sealed class World
 
     private void DestroyDue()
     {
-        destroyQueue.AddRange(destroyPending);
-        destroyPending.Clear();
+        if (destroyPending.Count > 0)
+        {
+            destroyQueue.AddRange(destroyPending);
+            destroyPending.Clear();
+        }
+
+        bool anyGone = false;
         for (int i = 0; i < destroyQueue.Count; i++)
         {
             var go = destroyQueue[i];
@@ -329,9 +334,14 @@ public sealed class World
             {
                 DestroyNow(go);
             }
+
+            anyGone |= !go.Exists;
         }
 
-        destroyQueue.RemoveAll(static go => !go.Exists);
+        if (anyGone)
+        {
+            destroyQueue.RemoveAll(static go => !go.Exists);
+        }
     }
 
     /// <summary>Gathers the active, enabled behaviours in hierarchy order; kept until the structure changes.</summary>

@@ -11,6 +11,7 @@ public sealed class MainThreadQueue
     private List<(Action Work, int SceneGeneration)> incoming = [];
     private List<(Action Work, int SceneGeneration)> draining = [];
     private int generationSnapshot;
+    private bool hasWork;
 
     internal MainThreadQueue(Logging.Log log) => this.log = log;
 
@@ -20,6 +21,7 @@ public sealed class MainThreadQueue
         lock (gate)
         {
             incoming.Add((work, Volatile.Read(ref generationSnapshot)));
+            Volatile.Write(ref hasWork, true);
         }
     }
 
@@ -27,9 +29,16 @@ public sealed class MainThreadQueue
 
     internal void Drain(int currentGeneration)
     {
+        // Most frames have nothing handed over; a post racing this check runs next frame.
+        if (!Volatile.Read(ref hasWork))
+        {
+            return;
+        }
+
         lock (gate)
         {
             (incoming, draining) = (draining, incoming);
+            hasWork = false;
         }
 
         for (int i = 0; i < draining.Count; i++)

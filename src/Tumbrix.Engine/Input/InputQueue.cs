@@ -42,8 +42,12 @@ public sealed class InputQueue
     internal List<InputEvent> TakeFrameEvents()
     {
         draining.Clear();
-        draining.AddRange(queued);
-        queued.Clear();
+        if (queued.Count > 0)
+        {
+            draining.AddRange(queued);
+            queued.Clear();
+        }
+
         BackKeyDown = false;
         for (int i = 0; i < draining.Count; i++)
         {

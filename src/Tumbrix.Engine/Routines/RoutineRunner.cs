@@ -67,8 +67,13 @@ public sealed class RoutineRunner
 
     internal void Tick()
     {
-        running.AddRange(pending);
-        pending.Clear();
+        if (pending.Count > 0)
+        {
+            running.AddRange(pending);
+            pending.Clear();
+        }
+
+        bool anyEnded = false;
         for (int i = 0; i < running.Count; i++)
         {
             var routine = running[i];
@@ -76,9 +81,14 @@ public sealed class RoutineRunner
             {
                 Advance(routine);
             }
+
+            anyEnded |= !routine.IsRunning;
         }
 
-        running.RemoveAll(static r => !r.IsRunning);
+        if (anyEnded)
+        {
+            running.RemoveAll(static r => !r.IsRunning);
+        }
     }
 
     private void Advance(Routine routine)

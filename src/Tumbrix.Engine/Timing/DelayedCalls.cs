@@ -80,11 +80,17 @@ public sealed class DelayedCalls
 
     internal void Tick()
     {
-        scheduled.AddRange(pending);
-        pending.Clear();
+        if (pending.Count > 0)
+        {
+            scheduled.AddRange(pending);
+            pending.Clear();
+        }
+
+        bool anyDone = false;
         for (int i = 0; i < scheduled.Count; i++)
         {
             var call = scheduled[i];
+            anyDone |= call.Cancelled;
             if (call.Cancelled || !clock.IsDue(call.DueTime))
             {
                 continue;
@@ -106,9 +112,14 @@ public sealed class DelayedCalls
             {
                 call.Target();
             }
+
+            anyDone |= call.Cancelled;
         }
 
-        scheduled.RemoveAll(static c => c.Cancelled || !c.Owner.GameObject.Exists);
+        if (anyDone)
+        {
+            scheduled.RemoveAll(static c => c.Cancelled || !c.Owner.GameObject.Exists);
+        }
     }
 
     private static MethodInfo? FindMethod(Type type, string name)

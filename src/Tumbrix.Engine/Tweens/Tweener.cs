@@ -57,20 +57,23 @@ public sealed class Tweener
 
     internal void Tick()
     {
-        tweens.AddRange(pending);
-        pending.Clear();
+        if (pending.Count > 0)
+        {
+            tweens.AddRange(pending);
+            pending.Clear();
+        }
+
         double now = clock.Time;
+
+        // Sweeping only when something finished keeps the steady-state frame to the walk itself.
+        bool anyFinished = false;
         for (int i = 0; i < tweens.Count; i++)
         {
             var tween = tweens[i];
-            if (tween.Finished)
-            {
-                continue;
-            }
-
-            if (!tween.Target.Exists)
+            if (tween.Finished || !tween.Target.Exists)
             {
                 tween.Finished = true;
+                anyFinished = true;
                 continue;
             }
 
@@ -81,7 +84,9 @@ public sealed class Tweener
                     continue;
                 }
 
+                // Beginning may replace a running tween anywhere in the list.
                 Begin(tween);
+                anyFinished = true;
             }
 
             float duration = tween.Args.Time;
@@ -95,10 +100,14 @@ public sealed class Tweener
             if (t >= 1f)
             {
                 tween.Finished = true;
+                anyFinished = true;
             }
         }
 
-        tweens.RemoveAll(static t => t.Finished);
+        if (anyFinished)
+        {
+            tweens.RemoveAll(static t => t.Finished);
+        }
     }
 
     internal void DropAllOf(GameObject gameObject)
