@@ -179,7 +179,7 @@ public static class PlayingScene
     private static void BuildTemplates(World world, Game_manager gm)
     {
         gm.DragableDice.Add(DieTemplate(world, "D1", FirstDieInTray));
-        gm.DragableDice.Add(DieTemplate(world, "D2", FirstDieInTray + new Vector2(CellSize, 0f)));
+        gm.DragableDice.Add(DieTemplate(world, "D2", FirstDieInTray + new Vector2(CellSize + CellGap, 0f)));
 
         var blast = world.CreateTemplate("Blast");
         blast.AddComponent<RectTransform>().Size = new Vector2(3.2f, 3.2f);
