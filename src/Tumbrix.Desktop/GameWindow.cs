@@ -36,14 +36,7 @@ public sealed class GameWindow : IDisposable
     /// <exception cref="WindowUnavailableException">There is no display, or it gave no window.</exception>
     public static GameWindow Open(WindowSettings settings, Log log)
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            throw new WindowUnavailableException(
-                "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run inside a desktop session, or use --headless.");
-        }
-
+        DisplayCheck.EnsureWindowPossible();
         RaylibCallbacks.Install(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RaylibCallbacks.Hold();

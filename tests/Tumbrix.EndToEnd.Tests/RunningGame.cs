@@ -17,7 +17,7 @@ public sealed class RunningGame : IDisposable
     private readonly Process process;
     private readonly StringBuilder output = new();
 
-    private RunningGame(VirtualDisplay? display, string[] args)
+    private RunningGame(VirtualDisplay? display, string[] args, string? displayVariable = null)
     {
         this.display = display;
         Folder = Directory.CreateTempSubdirectory("tumbrix-e2e-").FullName;
@@ -29,14 +29,7 @@ public sealed class RunningGame : IDisposable
         }
 
         info.Environment.Remove("WAYLAND_DISPLAY");
-        if (display == null)
-        {
-            info.Environment.Remove("DISPLAY");
-        }
-        else
-        {
-            info.Environment["DISPLAY"] = display.Name;
-        }
+        info.Environment["DISPLAY"] = display?.Name ?? displayVariable;
 
         info.Environment["LP_NUM_THREADS"] = "0";
         process = Process.Start(info)!;
@@ -78,7 +71,8 @@ public sealed class RunningGame : IDisposable
 
     public static RunningGame Start(VirtualDisplay display, params string[] args) => new(display, args);
 
-    public static RunningGame StartWithoutDisplay(params string[] args) => new(null, args);
+    /// <summary>Starts the game with DISPLAY as given (null: unset) and no virtual display behind it.</summary>
+    public static RunningGame StartWithDisplayVariable(string? value, params string[] args) => new(null, args, value);
 
     /// <summary>Everything the program printed so far.</summary>
     public string Output
