@@ -6,7 +6,7 @@ using Tumbrix.Engine.Scene;
 namespace Tumbrix.Bench.Engine;
 
 /// <summary>An object that only takes part in the frame.</summary>
-public class IdleBehaviour : Behaviour
+public sealed class IdleBehaviour : Behaviour
 {
     /// <summary>The baseline calls the per-frame callback through this, the way a hand-written loop would.</summary>
     public void CallUpdate() => Update();

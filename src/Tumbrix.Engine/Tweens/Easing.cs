@@ -2,8 +2,8 @@ namespace Tumbrix.Engine.Tweens;
 
 public static class Easing
 {
-    private const double Ln2 = 0.69314718055994530942;
-    private static readonly double Tail = 1.0 - Math.Exp(-10.0 * Ln2);
+    private const float TenLn2 = 6.931472f;
+    private static readonly float Tail = 1f - MathF.Exp(-TenLn2);
 
     /// <summary>Exponential ease-out 1 - 2^(-10t), scaled so the curve itself reaches exactly 1 at t = 1.</summary>
     public static float ExpoOut(float t)
@@ -18,7 +18,7 @@ public static class Easing
             return 0f;
         }
 
-        // exp is several times cheaper than pow, and this runs for every tween every frame.
-        return (float)((1.0 - Math.Exp(-10.0 * Ln2 * t)) / Tail);
+        // Single-precision exp is several times cheaper than pow, and this runs for every tween every frame.
+        return (1f - MathF.Exp(-TenLn2 * t)) / Tail;
     }
 }
