@@ -20,6 +20,7 @@ public sealed class DesktopSession : IDisposable
     private readonly Log log;
     private (World World, InputPump Pump, FramePacer Pacer)? parts;
     private volatile bool stopRequested;
+    private bool presented;
 
     private DesktopSession(GameWindow window, RaylibAudioOutput? sound, AssetFolder assets, Log log)
     {
@@ -35,17 +36,15 @@ public sealed class DesktopSession : IDisposable
 
     public IAudioOutput Audio { get; }
 
-    public int FramesPresented { get; private set; }
-
     /// <exception cref="WindowUnavailableException">No window could be opened.</exception>
     public static DesktopSession Open(WindowSettings settings, AssetFolder assets, Log log)
     {
         var window = GameWindow.Open(settings, log);
-        var sound = RaylibAudioOutput.TryOpen(assets, log) as RaylibAudioOutput;
-        return new DesktopSession(window, sound, assets, log);
+        return new DesktopSession(window, RaylibAudioOutput.TryOpen(assets, log), assets, log);
     }
 
     /// <summary>Runs frames until the window is closed, the game quits, or this run's frame limit is reached.</summary>
+    /// <exception cref="IOException">The screenshot could not be written.</exception>
     public void Run(World world, DesktopRunOptions options)
     {
         var (pump, pacer) = FrameParts(world);
@@ -56,48 +55,20 @@ public sealed class DesktopSession : IDisposable
             if (window.IsMinimised)
             {
                 // Nothing is drawn and the game clock stands still until the window is back.
-                Raylib.PollInputEvents();
-                sound?.FeedMusic();
-                PreciseSleep.For(MinimisedPollSeconds);
+                WaitWhileMinimised();
                 pacer.Restart();
                 lastStep = Stopwatch.GetTimestamp();
                 continue;
             }
 
-            if (pump.FullscreenToggleRequested)
-            {
-                pump.FullscreenToggleRequested = false;
-                window.ToggleFullscreen();
-            }
-
-            var size = window.RenderSize;
-            if (size != world.Camera.ViewportPixels)
-            {
-                world.Camera.ViewportPixels = size;
-                renderer.OnWindowResized();
-            }
-
+            FollowWindow(world, pump);
             long now = Stopwatch.GetTimestamp();
-            world.Step((float)((double)(now - lastStep) / Stopwatch.Frequency));
+            world.Step((float)Stopwatch.GetElapsedTime(lastStep, now).TotalSeconds);
             lastStep = now;
             sound?.Update();
-
-            Raylib.BeginDrawing();
-            renderer.Draw(world);
             bool lastFrame = ++frames >= options.Frames;
-            if (lastFrame && options.ScreenshotPath != null)
-            {
-                ScreenCapture.SavePng(options.ScreenshotPath);
-            }
-
-            Raylib.EndDrawing();
-            FramesPresented++;
+            Present(world, lastFrame ? options.ScreenshotPath : null);
             pump.Collect(window.PixelsPerPoint);
-            if (FramesPresented == 1)
-            {
-                log.Info($"Tumbrix started: first frame shown at {size.X}x{size.Y} pixels, scene {world.ActiveScene}.");
-            }
-
             if (lastFrame)
             {
                 break;
@@ -106,6 +77,16 @@ public sealed class DesktopSession : IDisposable
             bool focused = options.AssumeFocused ?? window.IsFocused;
             pacer.WaitForNextFrame(FramePacing.FrameSeconds(focused, world.NextWorkDue - world.Clock.Time));
         }
+    }
+
+    /// <summary>Ends the run after the current frame, as closing the window does; safe from any thread.</summary>
+    public void RequestStop() => stopRequested = true;
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        sound?.Dispose();
+        window.Dispose();
     }
 
     // Kept across runs of the same world, so a run allocates nothing once it is going.
@@ -133,13 +114,45 @@ public sealed class DesktopSession : IDisposable
         return (world, pump, pacer);
     }
 
-    /// <summary>Ends the run after the current frame, as closing the window does; safe from any thread.</summary>
-    public void RequestStop() => stopRequested = true;
-
-    public void Dispose()
+    private void WaitWhileMinimised()
     {
-        renderer.Dispose();
-        sound?.Dispose();
-        window.Dispose();
+        Raylib.PollInputEvents();
+        sound?.FeedMusic();
+        PreciseSleep.For(MinimisedPollSeconds);
+    }
+
+    // Fullscreen on F11; the camera and the fonts follow the window's size.
+    private void FollowWindow(World world, InputPump pump)
+    {
+        if (pump.FullscreenToggleRequested)
+        {
+            pump.FullscreenToggleRequested = false;
+            window.ToggleFullscreen();
+        }
+
+        var size = window.RenderSize;
+        if (size != world.Camera.ViewportPixels)
+        {
+            world.Camera.ViewportPixels = size;
+            renderer.OnWindowResized();
+        }
+    }
+
+    private void Present(World world, string? screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(world);
+        if (screenshotPath != null)
+        {
+            ScreenCapture.SavePng(screenshotPath);
+        }
+
+        Raylib.EndDrawing();
+        if (!presented)
+        {
+            presented = true;
+            var size = world.Camera.ViewportPixels;
+            log.Info($"Tumbrix started: first frame shown at {size.X}x{size.Y} pixels, scene {world.ActiveScene}.");
+        }
     }
 }

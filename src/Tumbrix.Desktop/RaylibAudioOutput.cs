@@ -15,7 +15,7 @@ internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOut
     private readonly List<Voice> voices = [];
 
     /// <summary>Opens the audio device, or returns null (logged once) when there is none to play on.</summary>
-    public static IAudioOutput? TryOpen(AssetFolder assets, Log log)
+    public static RaylibAudioOutput? TryOpen(AssetFolder assets, Log log)
     {
         AlsaQuiet.Install();
         RaylibCallbacks.Hold();

@@ -60,8 +60,7 @@ public static class GameLauncher
 
         log.Info($"Tumbrix started headless in scene {options.Scene}, {options.Frames} frames.");
         new HeadlessHost(world).RunFrames(options.Frames ?? 0);
-        Finish(options, world, log);
-        return 0;
+        return Finish(options, world, log);
     }
 
     private static int RunWindowed(AppOptions options, Log log, FileLogSink fileLog, ISettingsStore settings, IRandomSource random, TextWriter error)
@@ -92,11 +91,18 @@ public static class GameLauncher
                 ShareSheet = session.Platform,
                 Audio = session.Audio,
             });
-            session.Run(world, new DesktopRunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
-            Finish(options, world, log);
-        }
+            try
+            {
+                session.Run(world, new DesktopRunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"Could not save the screenshot: {e.Message} Check that its folder exists and is writable.");
+                return Failure;
+            }
 
-        return 0;
+            return Finish(options, world, log);
+        }
     }
 
     // Ctrl+C in a terminal or a polite kill closes the game the way its window does: settings and log flushed, dump written.
@@ -115,14 +121,24 @@ public static class GameLauncher
         return world;
     }
 
-    private static void Finish(AppOptions options, World world, Log log)
+    private static int Finish(AppOptions options, World world, Log log)
     {
         if (options.DumpScenePath != null)
         {
-            SceneDump.WriteFile(world, options.DumpScenePath);
+            try
+            {
+                SceneDump.WriteFile(world, options.DumpScenePath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"Could not write the scene dump: {e.Message} Check that its folder is writable.");
+                return Failure;
+            }
+
             log.Info($"Wrote the scene tree to {options.DumpScenePath}.");
         }
 
         log.Info("Tumbrix stopped.");
+        return 0;
     }
 }
