@@ -117,6 +117,23 @@ public sealed class RunningGame : IDisposable
         }
     }
 
+    /// <summary>Waits until the window has that size, as the X server has it; false when it does not in time.</summary>
+    public bool WaitForWindowSize(int width, int height, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (WindowSize() != (width, height))
+        {
+            if (clock.Elapsed > timeout)
+            {
+                return false;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return true;
+    }
+
     /// <summary>Size of the window as the X server has it.</summary>
     public (int Width, int Height) WindowSize()
     {
@@ -151,11 +168,13 @@ public sealed class RunningGame : IDisposable
         Thread.Sleep(50);
     }
 
-    public void PressEscape()
+    /// <summary>Down and up as two events, so no frame can miss the press. Keys go to the window under the pointer.</summary>
+    public void PressKey(string key)
     {
-        Xdo("keydown", "Escape");
+        MoveTo(10, 10);
+        Xdo("keydown", key);
         Thread.Sleep(50);
-        Xdo("keyup", "Escape");
+        Xdo("keyup", key);
         Thread.Sleep(50);
     }
 

@@ -5,6 +5,9 @@ namespace Tumbrix.EndToEnd.Tests;
 /// <summary>An Xvfb server on a display number nobody else uses, for the whole test run.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    public const int Width = 1280;
+    public const int Height = 1024;
+
     private const int FirstNumber = 90;
     private const int LastNumber = 250;
 
@@ -54,7 +57,7 @@ public sealed class VirtualDisplay : IDisposable
     private static Process? TryStart(int number)
     {
         var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string arg in new[] { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (string arg in new[] { $":{number}", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
         {
             info.ArgumentList.Add(arg);
         }

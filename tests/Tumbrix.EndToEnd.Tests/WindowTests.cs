@@ -18,10 +18,22 @@ public sealed class WindowTests(VirtualDisplay display)
     {
         using var game = RunningGame.StartWindowed(display);
 
-        game.PressEscape();
-        game.PressEscape();
+        game.PressKey("Escape");
+        game.PressKey("Escape");
 
         Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), $"Escape closed the game.\n{game.Diagnostics}");
+    }
+
+    [DesktopFact]
+    public void F11_fills_the_screen_and_gives_the_window_back()
+    {
+        using var game = RunningGame.StartWindowed(display);
+
+        game.PressKey("F11");
+        Assert.True(game.WaitForWindowSize(VirtualDisplay.Width, VirtualDisplay.Height, TimeSpan.FromSeconds(10)), $"Not fullscreen: {game.WindowSize()}.\n{game.Diagnostics}");
+
+        game.PressKey("F11");
+        Assert.True(game.WaitForWindowSize(540, 960, TimeSpan.FromSeconds(10)), $"Not back: {game.WindowSize()}.\n{game.Diagnostics}");
     }
 
     [DesktopFact]
