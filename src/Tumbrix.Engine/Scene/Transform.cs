@@ -47,26 +47,68 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent == null ? LocalPosition : Parent.ChildToWorld(LocalPosition);
+        get
+        {
+            GetWorldPose(out var position, out _, out _);
+            return position;
+        }
+
         set => LocalPosition = Parent == null ? value : Parent.WorldToChild(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? LocalRotation : Parent.Rotation * LocalRotation;
+        get
+        {
+            GetWorldPose(out _, out var rotation, out _);
+            return rotation;
+        }
+
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>World scale as the product of the local scales up the hierarchy.</summary>
-    public Vector3 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            GetWorldPose(out _, out _, out var scale);
+            return scale;
+        }
+    }
 
     /// <summary>A point given in this object's own frame (origin at its position/pivot) in world space.</summary>
-    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        GetWorldPose(out var position, out var rotation, out var scale);
+        return position + Vector3.Transform(local * scale, rotation);
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var unrotated = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
-        return SafeDivide(unrotated, LossyScale);
+        GetWorldPose(out var position, out var rotation, out var scale);
+        var unrotated = Vector3.Transform(world - position, Quaternion.Inverse(rotation));
+        return SafeDivide(unrotated, scale);
+    }
+
+    /// <summary>
+    /// World position, rotation and scale in one walk up the hierarchy; reading them one by one would walk it
+    /// again for every level.
+    /// </summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        if (Parent == null)
+        {
+            position = LocalPosition;
+            rotation = LocalRotation;
+            scale = LocalScale;
+            return;
+        }
+
+        Parent.GetWorldPose(out var parentPosition, out var parentRotation, out var parentScale);
+        position = parentPosition + Vector3.Transform((LocalPosition + Parent.ChildOrigin) * parentScale, parentRotation);
+        rotation = parentRotation * LocalRotation;
+        scale = parentScale * LocalScale;
     }
 
     /// <summary>Where a child's local position lands in world space.</summary>

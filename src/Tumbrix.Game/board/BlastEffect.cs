@@ -8,7 +8,7 @@ namespace Tumbrix.Game.Board;
 /// <summary>The burst that plays by itself on a copy of the blast template: it swells and fades out.</summary>
 public sealed class BlastEffect : Behaviour
 {
-    public const float FadeSeconds = 0.7f;
+    public const float FadeSeconds = 0.6f;
 
     private float age;
     private Image? image;
@@ -17,7 +17,8 @@ public sealed class BlastEffect : Behaviour
     {
         image = GameObject.GetComponent<Image>();
         Transform.LocalScale = new Vector3(0.35f, 0.35f, 1f);
-        Tween.ScaleTo(GameObject, new TweenArgs { { "x", 1.15f }, { "y", 1.15f }, { "time", 0.6f } });
+        // The swell is a tween as long as the fade, so the host keeps drawing frames until both are done.
+        Tween.ScaleTo(GameObject, new TweenArgs { { "x", 1.15f }, { "y", 1.15f }, { "time", FadeSeconds } });
     }
 
     protected override void Update()

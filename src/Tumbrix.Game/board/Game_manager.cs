@@ -101,28 +101,26 @@ public partial class Game_manager : Behaviour
         BtnImage.Sprite = World.Settings.Get(TotalHummerCounterKey) > 0 ? hummerSprite : videoSprite;
     }
 
-    /// <summary>The hammer has a target while any die on the board is not a bomb.</summary>
+    /// <summary>
+    /// The hammer has a target while any die on the board is not a bomb. The walk's outcome is applied once, so the
+    /// button does not flip off and on within a frame.
+    /// </summary>
     private void UpdateHummerButtonVisibility()
     {
-        for (int i = 0; i < GridList.Count; i++)
+        bool shown = false;
+        for (int i = 0; i < GridList.Count && !shown; i++)
         {
             var cell = GridList[i].Transform;
             if (cell.ChildCount == 0)
             {
-                HummerButton.SetActive(false);
                 continue;
             }
 
             var valueHolder = cell.GetChild(0);
             var value = valueHolder.ChildCount > 0 ? valueHolder.GetChild(0).GameObject.GetComponent<Text>() : null;
-            if (value != null && value.Value == DieValues.Bomb)
-            {
-                HummerButton.SetActive(false);
-                continue;
-            }
-
-            HummerButton.SetActive(true);
-            return;
+            shown = value == null || value.Value != DieValues.Bomb;
         }
+
+        HummerButton.SetActive(shown);
     }
 }
