@@ -82,26 +82,12 @@ public partial class Game_manager
 
     private void ClearScoring(int index)
     {
-        if (index < 0 || index > 24)
-        {
-            return;
-        }
-
-        var cell = GridList[index];
-        var slot = cell.RequireComponent<Slot>();
-        if (!slot.itsParant)
-        {
-            return;
-        }
-
-        slot.itsParant = false;
-        var die = DieValues.DieIn(cell);
+        var die = Clear(index);
         if (die == null)
         {
             return;
         }
 
-        World.Destroy(die);
         var text = die.GetComponent<Slot>()?.DiceNo;
         if (text != null && DieValues.TryParse(text.Value, out int value))
         {
@@ -111,18 +97,19 @@ public partial class Game_manager
         ScoreText.Value = DecimalText.Of(score);
     }
 
-    private void Clear(int index)
+    /// <summary>Frees an occupied cell at once; its die, returned, still exists until the end of the frame.</summary>
+    private GameObject? Clear(int index)
     {
         if (index < 0 || index > 24)
         {
-            return;
+            return null;
         }
 
         var cell = GridList[index];
         var slot = cell.RequireComponent<Slot>();
         if (!slot.itsParant)
         {
-            return;
+            return null;
         }
 
         slot.itsParant = false;
@@ -131,5 +118,7 @@ public partial class Game_manager
         {
             World.Destroy(die);
         }
+
+        return die;
     }
 }
