@@ -8,7 +8,7 @@ using Tumbrix.Desktop;
 const int Frames = 360;
 const int WarmupFrames = 120;
 const int UnfocusedFrames = 60;
-const int Rounds = 3;
+const int Rounds = 5;
 
 if (args is ["--child", "bare", var layoutFile])
 {
