@@ -1,3 +1,6 @@
+using System.Globalization;
+using Tumbrix.Engine.Platform;
+
 namespace Tumbrix.EndToEnd.Tests;
 
 [Collection(DisplayCollection.Name)]
@@ -24,10 +27,57 @@ public sealed class PlayTests(VirtualDisplay display)
         Assert.Contains("D1(Clone)", placed);
     }
 
-    // The layout the window shows at its default size once the opening is over, from a run without a window.
-    private SceneFile HeadlessLayout()
+    [DesktopFact]
+    public void A_returning_player_places_a_die_then_turns_a_pair_and_drops_it_upright()
     {
-        using var run = RunningGame.Start(display, "--headless", "--frames", "120", "--seed", "1", "--dump-scene", "layout.json");
+        string seed = SeedWhoseFirstPlacementAsksForAPair().ToString(CultureInfo.InvariantCulture);
+        var layout = HeadlessLayout(RunningGame.ReturningPlayerSettings, seed);
+        var (dieX, dieY) = SceneFile.Centre(layout.Find("D1(Clone)"));
+        var (firstX, firstY) = SceneFile.Centre(layout.Find("Cell12"));
+        var (pairX, pairY) = SceneFile.Centre(layout.Find("Cell7"));
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", seed, "--dump-scene", "after.json");
+        Thread.Sleep(Opening);
+
+        game.Drag(dieX, dieY, firstX, firstY);
+        game.WaitForLog("****thats perfect****", RunningGame.StartTimeout);
+        Thread.Sleep(Opening);
+        // The pair's first die takes the single die's place in the tray.
+        game.Tap(dieX, dieY);
+        game.WaitForLog("Dice rotate button clicked... 1", RunningGame.StartTimeout);
+        Thread.Sleep(TimeSpan.FromMilliseconds(500));
+        game.Drag(dieX, dieY, pairX, pairY);
+        game.WaitForLog("****ok put there****", RunningGame.StartTimeout);
+        game.RequestClose();
+
+        Assert.True(game.WaitForExit(RunningGame.StartTimeout), game.Diagnostics);
+        Assert.Contains("NOT.First.Time.user...initiate.random.Dice", game.Log, StringComparison.Ordinal);
+        var after = SceneFile.Read(Path.Combine(game.Folder, "after.json"));
+        // Turned once, the second die lies above the first.
+        foreach (string cell in (string[])["Cell12", "Cell7", "Cell2"])
+        {
+            Assert.Single(after.Find(cell).GetProperty("children").EnumerateArray());
+        }
+    }
+
+    // With this seed the first piece's value is drawn first, then the placement's pair request.
+    private static int SeedWhoseFirstPlacementAsksForAPair()
+    {
+        for (int seed = 1; ; seed++)
+        {
+            var random = new SeededRandom(seed);
+            random.Range(1, 4);
+            if (random.Range(1, 4) == 2)
+            {
+                return seed;
+            }
+        }
+    }
+
+    // The layout the window shows at its default size once the opening is over, from a run without a window.
+    private SceneFile HeadlessLayout(string? settingsJson = null, string seed = "1")
+    {
+        string[] args = ["--headless", "--frames", "120", "--seed", seed, "--dump-scene", "layout.json"];
+        using var run = settingsJson == null ? RunningGame.Start(display, args) : RunningGame.StartWithSettings(display, settingsJson, args);
         Assert.True(run.WaitForExit(RunningGame.StartTimeout), run.Diagnostics);
         Assert.Equal(0, run.ExitCode);
         return SceneFile.Read(Path.Combine(run.Folder, "layout.json"));

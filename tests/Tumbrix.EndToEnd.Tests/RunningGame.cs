@@ -17,10 +17,19 @@ public sealed class RunningGame : IDisposable
     private readonly Process process;
     private readonly StringBuilder output = new();
 
-    private RunningGame(VirtualDisplay? display, string[] args, string? displayVariable = null)
+    /// <summary>What a player who has finished the first-play tutorial has stored.</summary>
+    public const string ReturningPlayerSettings = "{\"FirstTimeUSer\":1}";
+
+    private RunningGame(VirtualDisplay? display, string[] args, string? displayVariable = null, string? settingsJson = null)
     {
         this.display = display;
         Folder = Directory.CreateTempSubdirectory("tumbrix-e2e-").FullName;
+        if (settingsJson != null)
+        {
+            Directory.CreateDirectory(Path.Combine(Folder, "data"));
+            File.WriteAllText(Path.Combine(Folder, "data", "settings.json"), settingsJson);
+        }
+
         // Relative paths in the arguments (screenshots, dumps) land in the game's own folder.
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Folder };
         foreach (string arg in (string[])[AppPath, "--data-dir", Path.Combine(Folder, "data"), "--log", LogPath, .. args])
@@ -71,6 +80,10 @@ public sealed class RunningGame : IDisposable
 
     public static RunningGame Start(VirtualDisplay display, params string[] args) => new(display, args);
 
+    /// <summary>Starts the game for a player whose stored settings are <paramref name="settingsJson"/>.</summary>
+    public static RunningGame StartWithSettings(VirtualDisplay display, string settingsJson, params string[] args) =>
+        new(display, args, settingsJson: settingsJson);
+
     /// <summary>Starts the game with DISPLAY as given (null: unset) and no virtual display behind it.</summary>
     public static RunningGame StartWithDisplayVariable(string? value, params string[] args) => new(null, args, value);
 
@@ -87,9 +100,13 @@ public sealed class RunningGame : IDisposable
     }
 
     /// <summary>Starts the game and waits for its window and its first presented frame.</summary>
-    public static RunningGame StartWindowed(VirtualDisplay display, params string[] args)
+    public static RunningGame StartWindowed(VirtualDisplay display, params string[] args) => WaitForWindow(new RunningGame(display, args));
+
+    public static RunningGame StartWindowedWithSettings(VirtualDisplay display, string settingsJson, params string[] args) =>
+        WaitForWindow(new RunningGame(display, args, settingsJson: settingsJson));
+
+    private static RunningGame WaitForWindow(RunningGame game)
     {
-        var game = new RunningGame(display, args);
         game.WaitForLog("Tumbrix started", StartTimeout);
         game.Window = ulong.Parse(game.Xdo("search", "--sync", "--name", "^Tumbrix$").Split('\n')[0], CultureInfo.InvariantCulture);
         game.Xdo("windowfocus", "--sync", game.WindowId);
