@@ -34,6 +34,9 @@ public sealed class World
 {
     private readonly List<GameObject> roots = [];
     private readonly List<Behaviour> frameBehaviours = [];
+
+    // Only behaviours that have a per-frame step of their own are called each frame; the rest cost nothing.
+    private readonly List<Behaviour> updatingBehaviours = [];
     private readonly List<GameObject> destroyQueue = [];
     private readonly List<GameObject> destroyPending = [];
     private readonly SceneRegistry scenes;
@@ -221,9 +224,9 @@ public sealed class World
             StartBehaviours();
         }
 
-        for (int i = 0; i < frameBehaviours.Count; i++)
+        for (int i = 0; i < updatingBehaviours.Count; i++)
         {
-            var b = frameBehaviours[i];
+            var b = updatingBehaviours[i];
             if (b.HasStarted && (collectedVersion == structureVersion || b.IsActiveAndEnabled))
             {
                 b.Update();
@@ -348,6 +351,7 @@ public sealed class World
     private void CollectBehaviours()
     {
         frameBehaviours.Clear();
+        updatingBehaviours.Clear();
         for (int i = 0; i < roots.Count; i++)
         {
             Collect(roots[i].Transform);
@@ -395,6 +399,10 @@ public sealed class World
             if (components[i] is Behaviour { Enabled: true } b)
             {
                 frameBehaviours.Add(b);
+                if (b.HasOwnUpdate)
+                {
+                    updatingBehaviours.Add(b);
+                }
             }
         }
 

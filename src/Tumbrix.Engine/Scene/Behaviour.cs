@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 using Tumbrix.Engine.Routines;
 
 namespace Tumbrix.Engine.Scene;
@@ -10,6 +12,8 @@ namespace Tumbrix.Engine.Scene;
 public abstract class Behaviour : Component
 {
     private bool enabled = true;
+
+    private static readonly ConcurrentDictionary<Type, bool> OwnUpdateByType = new();
 
     public bool Enabled
     {
@@ -25,6 +29,10 @@ public abstract class Behaviour : Component
     }
 
     internal bool HasAwoken { get; set; }
+
+    /// <summary>Whether this behaviour's class (or one between it and <see cref="Behaviour"/>) overrides <see cref="Update"/>.</summary>
+    internal bool HasOwnUpdate => OwnUpdateByType.GetOrAdd(GetType(), static type =>
+        type.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour));
 
     internal bool HasStarted { get; set; }
 
