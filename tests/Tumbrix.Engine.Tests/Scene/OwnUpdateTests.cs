@@ -23,7 +23,7 @@ public sealed class OwnUpdateTests
     {
         public int Steps { get; private set; }
 
-        protected override void Update() => Steps++;
+        protected internal override void Update() => Steps++;
     }
 
     private sealed class InheritsStep : CountsSteps
@@ -34,6 +34,6 @@ public sealed class OwnUpdateTests
     {
         public bool Started { get; private set; }
 
-        protected override void Start() => Started = true;
+        protected internal override void Start() => Started = true;
     }
 }
