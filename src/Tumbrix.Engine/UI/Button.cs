@@ -5,7 +5,7 @@ namespace Tumbrix.Engine.UI;
 /// <summary>Runs its click handlers on a click while it and every input group above it are interactable.</summary>
 public sealed class Button : Component, IPointerClickHandler
 {
-    private List<Action> clickHandlers = [];
+    private readonly List<Action> clickHandlers = [];
 
     public bool Interactable { get; set; } = true;
 
@@ -47,12 +47,6 @@ public sealed class Button : Component, IPointerClickHandler
         {
             clickHandlers[i]();
         }
-    }
-
-    internal override void ResetAfterCopy()
-    {
-        // A copy gets its own list, so handlers added to it later do not reach the template.
-        clickHandlers = [.. clickHandlers];
     }
 }
 
