@@ -37,8 +37,7 @@ public sealed class World
 
     // Only behaviours that have a per-frame step of their own are called each frame; the rest cost nothing.
     private readonly List<Behaviour> updatingBehaviours = [];
-    private readonly List<GameObject> destroyQueue = [];
-    private readonly List<GameObject> destroyPending = [];
+    private readonly FrameList<GameObject> destroyQueue = new();
     private readonly SceneRegistry scenes;
     private readonly TemplateCopier copier;
     private int structureVersion;
@@ -163,7 +162,7 @@ public sealed class World
         double due = Clock.Time + Math.Max(0f, delaySeconds);
         if (double.IsPositiveInfinity(gameObject.DestroyDue))
         {
-            destroyPending.Add(gameObject);
+            destroyQueue.Add(gameObject);
         }
 
         gameObject.DestroyDue = Math.Min(gameObject.DestroyDue, due);
@@ -200,7 +199,7 @@ public sealed class World
                 next = Math.Min(next, destroyQueue[i].DestroyDue);
             }
 
-            return destroyPending.Count > 0 ? Clock.Time : next;
+            return next;
         }
     }
 
@@ -323,16 +322,11 @@ public sealed class World
 
     private void DestroyDue()
     {
-        if (destroyPending.Count > 0)
-        {
-            destroyQueue.AddRange(destroyPending);
-            destroyPending.Clear();
-        }
-
+        var queued = destroyQueue.BeginWalk();
         bool anyGone = false;
-        for (int i = 0; i < destroyQueue.Count; i++)
+        for (int i = 0; i < queued.Count; i++)
         {
-            var go = destroyQueue[i];
+            var go = queued[i];
             if (go.Exists && Clock.IsDue(go.DestroyDue))
             {
                 DestroyNow(go);
@@ -343,7 +337,7 @@ public sealed class World
 
         if (anyGone)
         {
-            destroyQueue.RemoveAll(static go => !go.Exists);
+            destroyQueue.Sweep(static go => !go.Exists);
         }
     }
 

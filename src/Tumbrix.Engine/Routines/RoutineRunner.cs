@@ -10,8 +10,7 @@ namespace Tumbrix.Engine.Routines;
 /// </summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Routine> running = [];
-    private readonly List<Routine> pending = [];
+    private readonly FrameList<Routine> routines = new();
     private readonly GameClock clock;
     private readonly Logging.Log log;
 
@@ -22,7 +21,19 @@ public sealed class RoutineRunner
     }
 
     /// <summary>How many routines are waiting to resume.</summary>
-    public int Count => CountRunning(running) + CountRunning(pending);
+    public int Count
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < routines.Count; i++)
+            {
+                count += routines[i].IsRunning ? 1 : 0;
+            }
+
+            return count;
+        }
+    }
 
     /// <summary>The earliest game time at which a routine wants to resume (now, for a one-frame wait).</summary>
     public double NextDueTime
@@ -30,8 +41,17 @@ public sealed class RoutineRunner
         get
         {
             double next = double.PositiveInfinity;
-            NextDue(running, ref next);
-            NextDue(pending, ref next);
+            for (int i = 0; i < routines.Count; i++)
+            {
+                var r = routines[i];
+                if (r.IsRunning)
+                {
+                    // A routine never resumes in the frame it yielded, so "now" means just after now.
+                    double due = r.YieldFrame >= clock.Frame ? Math.Max(r.DueTime, clock.Time + 1e-9) : r.DueTime;
+                    next = Math.Min(next, due);
+                }
+            }
+
             return next;
         }
     }
@@ -46,7 +66,7 @@ public sealed class RoutineRunner
             return routine;
         }
 
-        pending.Add(routine);
+        routines.Add(routine);
         Advance(routine);
         return routine;
     }
@@ -55,24 +75,29 @@ public sealed class RoutineRunner
 
     internal void StopAll(Behaviour owner)
     {
-        StopOwned(running, owner);
-        StopOwned(pending, owner);
+        for (int i = 0; i < routines.Count; i++)
+        {
+            if (routines[i].Owner == owner)
+            {
+                routines[i].End();
+            }
+        }
     }
 
     internal void StopAllOf(GameObject gameObject)
     {
-        StopOwnedBy(running, gameObject);
-        StopOwnedBy(pending, gameObject);
+        for (int i = 0; i < routines.Count; i++)
+        {
+            if (routines[i].Owner.GameObject == gameObject)
+            {
+                routines[i].End();
+            }
+        }
     }
 
     internal void Tick()
     {
-        if (pending.Count > 0)
-        {
-            running.AddRange(pending);
-            pending.Clear();
-        }
-
+        var running = routines.BeginWalk();
         bool anyEnded = false;
         for (int i = 0; i < running.Count; i++)
         {
@@ -87,7 +112,7 @@ public sealed class RoutineRunner
 
         if (anyEnded)
         {
-            running.RemoveAll(static r => !r.IsRunning);
+            routines.Sweep(static r => !r.IsRunning);
         }
     }
 
@@ -115,52 +140,6 @@ public sealed class RoutineRunner
                 log.Error($"A routine of {routine.Owner.GetType().Name} yielded {routine.Steps.Current.GetType().Name}, which is not a wait; it resumes next frame. Yield null or a Wait.");
                 routine.DueTime = clock.Time;
                 break;
-        }
-    }
-
-    private static void StopOwned(List<Routine> list, Behaviour owner)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i].Owner == owner)
-            {
-                list[i].End();
-            }
-        }
-    }
-
-    private static void StopOwnedBy(List<Routine> list, GameObject gameObject)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i].Owner.GameObject == gameObject)
-            {
-                list[i].End();
-            }
-        }
-    }
-
-    private static int CountRunning(List<Routine> list)
-    {
-        int count = 0;
-        for (int i = 0; i < list.Count; i++)
-        {
-            count += list[i].IsRunning ? 1 : 0;
-        }
-
-        return count;
-    }
-
-    private void NextDue(List<Routine> list, ref double next)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            var r = list[i];
-            if (r.IsRunning)
-            {
-                double due = r.YieldFrame >= clock.Frame ? Math.Max(r.DueTime, clock.Time + 1e-9) : r.DueTime;
-                next = Math.Min(next, due);
-            }
         }
     }
 }

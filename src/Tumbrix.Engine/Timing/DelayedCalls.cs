@@ -14,8 +14,7 @@ public sealed class DelayedCalls
 {
     private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> MethodCache = new();
 
-    private readonly List<DelayedCall> scheduled = [];
-    private readonly List<DelayedCall> pending = [];
+    private readonly FrameList<DelayedCall> calls = new();
     private readonly GameClock clock;
     private readonly Logging.Log log;
 
@@ -26,24 +25,31 @@ public sealed class DelayedCalls
     }
 
     /// <summary>How many calls are still to run (a repeating one counts once).</summary>
-    public int Count => CountLive(scheduled) + CountLive(pending);
+    public int Count
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < calls.Count; i++)
+            {
+                count += calls[i].Cancelled ? 0 : 1;
+            }
+
+            return count;
+        }
+    }
 
     public double NextDueTime
     {
         get
         {
             double next = double.PositiveInfinity;
-            for (int i = 0; i < scheduled.Count; i++)
+            for (int i = 0; i < calls.Count; i++)
             {
-                if (!scheduled[i].Cancelled)
+                if (!calls[i].Cancelled)
                 {
-                    next = Math.Min(next, scheduled[i].DueTime);
+                    next = Math.Min(next, calls[i].DueTime);
                 }
-            }
-
-            for (int i = 0; i < pending.Count; i++)
-            {
-                next = Math.Min(next, pending[i].DueTime);
             }
 
             return next;
@@ -60,32 +66,49 @@ public sealed class DelayedCalls
         }
 
         var call = new DelayedCall(owner, methodName, method.CreateDelegate<Action>(owner), clock.Time + Math.Max(0f, delay), period);
-        pending.Add(call);
+        calls.Add(call);
     }
 
     internal void Cancel(Behaviour owner, string? methodName)
     {
-        CancelIn(scheduled, owner, methodName);
-        CancelIn(pending, owner, methodName);
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var call = calls[i];
+            if (call.Owner == owner && (methodName == null || call.MethodName == methodName))
+            {
+                call.Cancelled = true;
+            }
+        }
     }
 
     internal void CancelAllOf(GameObject gameObject)
     {
-        CancelOwnedBy(scheduled, gameObject);
-        CancelOwnedBy(pending, gameObject);
+        for (int i = 0; i < calls.Count; i++)
+        {
+            if (calls[i].Owner.GameObject == gameObject)
+            {
+                calls[i].Cancelled = true;
+            }
+        }
     }
 
-    internal bool IsScheduled(Behaviour owner, string methodName) =>
-        Contains(scheduled, owner, methodName) || Contains(pending, owner, methodName);
+    internal bool IsScheduled(Behaviour owner, string methodName)
+    {
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var call = calls[i];
+            if (!call.Cancelled && call.Owner == owner && call.MethodName == methodName)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     internal void Tick()
     {
-        if (pending.Count > 0)
-        {
-            scheduled.AddRange(pending);
-            pending.Clear();
-        }
-
+        var scheduled = calls.BeginWalk();
         bool anyDone = false;
         for (int i = 0; i < scheduled.Count; i++)
         {
@@ -118,7 +141,7 @@ public sealed class DelayedCalls
 
         if (anyDone)
         {
-            scheduled.RemoveAll(static c => c.Cancelled || !c.Owner.GameObject.Exists);
+            calls.Sweep(static c => c.Cancelled || !c.Owner.GameObject.Exists);
         }
     }
 
@@ -135,54 +158,6 @@ public sealed class DelayedCalls
         }
 
         return null;
-    }
-
-    private static void CancelIn(List<DelayedCall> list, Behaviour owner, string? methodName)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            var call = list[i];
-            if (call.Owner == owner && (methodName == null || call.MethodName == methodName))
-            {
-                call.Cancelled = true;
-            }
-        }
-    }
-
-    private static void CancelOwnedBy(List<DelayedCall> list, GameObject gameObject)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i].Owner.GameObject == gameObject)
-            {
-                list[i].Cancelled = true;
-            }
-        }
-    }
-
-    private static int CountLive(List<DelayedCall> list)
-    {
-        int count = 0;
-        for (int i = 0; i < list.Count; i++)
-        {
-            count += list[i].Cancelled ? 0 : 1;
-        }
-
-        return count;
-    }
-
-    private static bool Contains(List<DelayedCall> list, Behaviour owner, string methodName)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            var call = list[i];
-            if (!call.Cancelled && call.Owner == owner && call.MethodName == methodName)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private sealed class DelayedCall(Behaviour owner, string methodName, Action target, double dueTime, float period)

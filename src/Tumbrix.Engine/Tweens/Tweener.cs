@@ -11,8 +11,7 @@ namespace Tumbrix.Engine.Tweens;
 /// </summary>
 public sealed class Tweener
 {
-    private readonly List<RunningTween> tweens = [];
-    private readonly List<RunningTween> pending = [];
+    private readonly FrameList<RunningTween> tweens = new();
     private readonly GameClock clock;
     private readonly Logging.Log log;
 
@@ -27,7 +26,7 @@ public sealed class Tweener
     {
         get
         {
-            int count = pending.Count;
+            int count = 0;
             for (int i = 0; i < tweens.Count; i++)
             {
                 count += tweens[i].Finished ? 0 : 1;
@@ -37,7 +36,7 @@ public sealed class Tweener
         }
     }
 
-    public double NextDueTime => tweens.Count + pending.Count > 0 ? clock.Time : double.PositiveInfinity;
+    public double NextDueTime => tweens.Count > 0 ? clock.Time : double.PositiveInfinity;
 
     internal void Add(GameObject target, TweenKind kind, TweenArgs args)
     {
@@ -52,24 +51,19 @@ public sealed class Tweener
             log.Error($"{kind} on \"{target.Name}\": unknown key \"{args.UnknownKeys[i]}\" ignored; the keys are x, y, z, time and delay.");
         }
 
-        pending.Add(new RunningTween(target, kind, args, clock.Time + args.Delay));
+        tweens.Add(new RunningTween(target, kind, args, clock.Time + args.Delay));
     }
 
     internal void Tick()
     {
-        if (pending.Count > 0)
-        {
-            tweens.AddRange(pending);
-            pending.Clear();
-        }
-
+        var walked = tweens.BeginWalk();
         double now = clock.Time;
 
         // Sweeping only when something finished keeps the steady-state frame to the walk itself.
         bool anyFinished = false;
-        for (int i = 0; i < tweens.Count; i++)
+        for (int i = 0; i < walked.Count; i++)
         {
-            var tween = tweens[i];
+            var tween = walked[i];
             if (tween.Finished || !tween.Target.Exists)
             {
                 tween.Finished = true;
@@ -106,7 +100,7 @@ public sealed class Tweener
 
         if (anyFinished)
         {
-            tweens.RemoveAll(static t => t.Finished);
+            tweens.Sweep(static t => t.Finished);
         }
     }
 
@@ -117,14 +111,6 @@ public sealed class Tweener
             if (tweens[i].Target == gameObject)
             {
                 tweens[i].Finished = true;
-            }
-        }
-
-        for (int i = pending.Count - 1; i >= 0; i--)
-        {
-            if (pending[i].Target == gameObject)
-            {
-                pending.RemoveAt(i);
             }
         }
     }
