@@ -18,6 +18,10 @@ public static class DieValues
     /// <summary>The value text of the die in a cell, or null when there is no die or it has no value text.</summary>
     public static Text? ValueTextIn(GameObject cell) => DieIn(cell)?.GetComponent<Slot>()?.DiceNo;
 
+    /// <summary>The text element on a die's first child: where its value shows, whatever its slot says.</summary>
+    public static Text? TextOnFirstChild(Transform die) =>
+        die.ChildCount > 0 ? die.GetChild(0).GameObject.GetComponent<Text>() : null;
+
     /// <summary>Parses a value; false for anything but plain decimal digits, which the game never writes.</summary>
     public static bool TryParse(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);

@@ -62,7 +62,7 @@ public partial class Game_manager
         if (checkedCell.Exists && checkedCell.Transform.ChildCount > 0)
         {
             var die = checkedCell.Transform.GetChild(0);
-            var text = die.ChildCount > 0 ? die.GetChild(0).GameObject.GetComponent<Text>() : null;
+            var text = DieValues.TextOnFirstChild(die);
             if (text != null)
             {
                 DiceAndTextColor(die.GameObject, text);

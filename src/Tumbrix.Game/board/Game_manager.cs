@@ -116,8 +116,7 @@ public partial class Game_manager : Behaviour
                 continue;
             }
 
-            var valueHolder = cell.GetChild(0);
-            var value = valueHolder.ChildCount > 0 ? valueHolder.GetChild(0).GameObject.GetComponent<Text>() : null;
+            var value = DieValues.TextOnFirstChild(cell.GetChild(0));
             shown = value == null || value.Value != DieValues.Bomb;
         }
 

@@ -20,13 +20,8 @@ public partial class Game_manager
         yield return SpawnWait;
         SoundManager.Inst?.diceInitiateSound.Play();
         DragableDiceParent.Transform.Rotation = Quaternion.Identity;
-        var die = World.Instantiate(DragableDice[0], DragableDiceParent.Transform);
-        dDice = die;
-        var text = die.RequireComponent<Slot>().DiceNo!;
-        text.Value = "1";
-        die.Transform.Rotation = Quaternion.Identity;
+        SpawnDie(0, "1");
         Gastrue1DicePut.SetActive(true);
-        DiceAndTextColor(die, text);
         InvokeRepeating(nameof(OneDiceSwayAnimation), 1f, 3.5f);
     }
 
