@@ -35,7 +35,8 @@ internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOut
     public void Play(AudioSource source)
     {
         StopVoice(source);
-        if (source.Clip is not { } clip || !File.Exists(assets.ClipPath(clip)))
+        // A clip found missing once is not looked for on disk again.
+        if (source.Clip is not { } clip || missing.Contains(clip))
         {
             ReportMissing(source.Clip);
             source.MarkFinished();
@@ -112,6 +113,12 @@ internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOut
     {
         if (!sounds.TryGetValue(clip, out var sound))
         {
+            if (!File.Exists(assets.ClipPath(clip)))
+            {
+                ReportMissing(clip);
+                return null;
+            }
+
             sound = Raylib.LoadSound(assets.ClipPath(clip));
             if (!Raylib.IsSoundValid(sound))
             {
@@ -130,6 +137,12 @@ internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOut
 
     private Voice? StartMusic(AudioSource source, string clip)
     {
+        if (!File.Exists(assets.ClipPath(clip)))
+        {
+            ReportMissing(clip);
+            return null;
+        }
+
         var music = Raylib.LoadMusicStream(assets.ClipPath(clip));
         if (!Raylib.IsMusicValid(music))
         {
