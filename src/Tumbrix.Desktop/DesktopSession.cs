@@ -106,7 +106,7 @@ public sealed class DesktopSession : IDisposable
         var pump = new InputPump(world.Input);
         var pacer = new FramePacer(() =>
         {
-            Raylib.PollInputEvents();
+            window.PollEvents();
             sound?.FeedMusic();
             return pump.Collect(window.PixelsPerPoint) || window.CloseRequested || stopRequested || window.IsMinimised
                 || window.RenderSize != world.Camera.ViewportPixels;
@@ -116,7 +116,7 @@ public sealed class DesktopSession : IDisposable
 
     private void WaitWhileMinimised()
     {
-        Raylib.PollInputEvents();
+        window.PollEvents();
         sound?.FeedMusic();
         PreciseSleep.For(MinimisedPollSeconds);
     }
@@ -147,7 +147,9 @@ public sealed class DesktopSession : IDisposable
             ScreenCapture.SavePng(screenshotPath);
         }
 
+        // Ending the frame polls events too.
         Raylib.EndDrawing();
+        _ = window.CloseRequested;
         if (!presented)
         {
             presented = true;

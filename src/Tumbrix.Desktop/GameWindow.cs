@@ -8,6 +8,7 @@ namespace Tumbrix.Desktop;
 public sealed class GameWindow : IDisposable
 {
     private bool disposed;
+    private bool closeRequested;
 
     private GameWindow()
     {
@@ -27,7 +28,25 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>
+    /// True once the window was asked to close. raylib overwrites its own flag on every event poll, so a request seen
+    /// by one poll would be lost by the next; it is kept here instead.
+    /// </summary>
+    public bool CloseRequested
+    {
+        get
+        {
+            closeRequested |= Raylib.WindowShouldClose();
+            return closeRequested;
+        }
+    }
+
+    /// <summary>Polls the window's events without losing a close request.</summary>
+    public void PollEvents()
+    {
+        Raylib.PollInputEvents();
+        _ = CloseRequested;
+    }
 
     public bool IsFocused => Raylib.IsWindowFocused();
 
