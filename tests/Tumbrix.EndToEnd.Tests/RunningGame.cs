@@ -100,10 +100,43 @@ public sealed class RunningGame : IDisposable
     }
 
     /// <summary>Starts the game and waits for its window and its first presented frame.</summary>
-    public static RunningGame StartWindowed(VirtualDisplay display, params string[] args) => WaitForWindow(new RunningGame(display, args));
+    public static RunningGame StartWindowed(VirtualDisplay display, params string[] args) => StartWindowed(display, null, args);
 
     public static RunningGame StartWindowedWithSettings(VirtualDisplay display, string settingsJson, params string[] args) =>
-        WaitForWindow(new RunningGame(display, args, settingsJson: settingsJson));
+        StartWindowed(display, settingsJson, args);
+
+    // Under Xvfb, raylib's window creation with Mesa's software OpenGL very rarely dies of a signal before the first
+    // frame (a null call inside InitWindow, about once in a few hundred starts, not reproducible on demand). One more
+    // start tells that apart from a game that cannot start; a second crash fails the test.
+    private static RunningGame StartWindowed(VirtualDisplay display, string? settingsJson, string[] args)
+    {
+        var game = new RunningGame(display, args, settingsJson: settingsJson);
+        if (game.DiedOfSignalBeforeFirstFrame())
+        {
+            Console.Error.WriteLine($"The game died of a signal ({game.ExitCode}) before its first frame; starting it once more.\n{game.Diagnostics}");
+            game.Dispose();
+            game = new RunningGame(display, args, settingsJson: settingsJson);
+        }
+
+        return WaitForWindow(game);
+    }
+
+    private bool DiedOfSignalBeforeFirstFrame()
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Log.Contains("Tumbrix started", StringComparison.Ordinal) && clock.Elapsed < StartTimeout)
+        {
+            if (process.HasExited)
+            {
+                process.WaitForExit();
+                return process.ExitCode > 128;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return false;
+    }
 
     private static RunningGame WaitForWindow(RunningGame game)
     {
