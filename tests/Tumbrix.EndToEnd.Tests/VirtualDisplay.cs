@@ -3,25 +3,24 @@ using System.Diagnostics;
 namespace Tumbrix.EndToEnd.Tests;
 
 /// <summary>An Xvfb server on a display number nobody else uses, for the whole test run.</summary>
+/// <remarks>TUMBRIX_TEST_DISPLAYS=FIRST-LAST keeps runs that share a machine on display numbers of their own.</remarks>
 public sealed class VirtualDisplay : IDisposable
 {
     public const int Width = 1280;
     public const int Height = 1024;
 
-    private const int FirstNumber = 90;
-    private const int LastNumber = 250;
-
     private readonly Process? server;
 
     public VirtualDisplay()
     {
+        var (firstNumber, lastNumber) = NumberRange(Environment.GetEnvironmentVariable("TUMBRIX_TEST_DISPLAYS"));
         if (Tools.Missing.Count > 0)
         {
             // Only reached under CI=true; elsewhere the tests are skipped before this.
             throw new InvalidOperationException($"End-to-end tests cannot run: {Tools.MissingMessage}.");
         }
 
-        for (int number = FirstNumber; number <= LastNumber; number++)
+        for (int number = firstNumber; number <= lastNumber; number++)
         {
             if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
             {
@@ -37,7 +36,7 @@ public sealed class VirtualDisplay : IDisposable
             }
         }
 
-        throw new InvalidOperationException($"No free X display between :{FirstNumber} and :{LastNumber}, or Xvfb fails to start.");
+        throw new InvalidOperationException($"No free X display between :{firstNumber} and :{lastNumber}, or Xvfb fails to start.");
     }
 
     /// <summary>The DISPLAY value, e.g. ":90".</summary>
@@ -52,6 +51,17 @@ public sealed class VirtualDisplay : IDisposable
         }
 
         server?.Dispose();
+    }
+
+    private static (int First, int Last) NumberRange(string? setting)
+    {
+        var parts = (setting ?? "").Split('-');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int first) && int.TryParse(parts[1], out int last) && first <= last)
+        {
+            return (first, last);
+        }
+
+        return (90, 250);
     }
 
     private static Process? TryStart(int number)
