@@ -49,7 +49,7 @@ internal static class ScreenLayout
         {
             bool spins = !spinnerChosen && d.Sprite == "die";
             spinnerChosen |= spins;
-            var go = world.CreateObject(d.IsBackground ? SceneRenderer.BackgroundName : spins ? SpinnerName : "Item", canvas.Transform);
+            var go = world.CreateObject(d.IsBackground ? "Background" : spins ? SpinnerName : "Item", canvas.Transform);
             go.AddComponent<RectTransform>().Size = new Vector2(d.W, d.H) / ppu;
             go.Transform.Position = world.Camera.ScreenToWorld(new Vector2(d.X + (d.W / 2f), d.Y + (d.H / 2f)));
             var colour = new Color(d.R, d.G, d.B, d.A);
@@ -65,6 +65,7 @@ internal static class ScreenLayout
                 var image = go.AddComponent<Image>();
                 image.Sprite = d.Sprite == null ? null : new Sprite(d.Sprite);
                 image.Color = colour;
+                image.FillsWindow = d.IsBackground;
             }
 
             if (spins)
@@ -87,7 +88,7 @@ internal static class ScreenLayout
         {
             if (go.GetComponent<Image>() is { Color.A: > 0f } image)
             {
-                bool background = go.Name == SceneRenderer.BackgroundName;
+                bool background = image.FillsWindow;
                 var c = image.Color;
                 drawables.Add(new Drawable(image.Sprite?.Name, x, y, w, h, c.R, c.G, c.B, c.A, null, 0f, background));
             }

@@ -4,11 +4,11 @@ using Tumbrix.Engine.UI;
 
 namespace Tumbrix.Desktop;
 
-/// <summary>The machine as the game sees it on the desktop.</summary>
-public sealed class DesktopPlatform(AssetFolder assets, Log log, UrlLauncher urls, Action<string>? setClipboard)
+/// <summary>The machine as the game sees it on the desktop, for the application the app names.</summary>
+public sealed class DesktopPlatform(string applicationId, AssetFolder assets, Log log, UrlLauncher urls, Action<string>? setClipboard)
     : IPlatform, IShareSheet
 {
-    public string ApplicationId => "com.tumbrix.game";
+    public string ApplicationId => applicationId;
 
     public bool IsEditor => false;
 

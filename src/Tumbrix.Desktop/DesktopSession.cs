@@ -22,14 +22,14 @@ public sealed class DesktopSession : IDisposable
     private volatile bool stopRequested;
     private bool presented;
 
-    private DesktopSession(GameWindow window, RaylibAudioOutput? sound, AssetFolder assets, Log log)
+    private DesktopSession(GameWindow window, RaylibAudioOutput? sound, string applicationId, AssetFolder assets, Log log)
     {
         this.window = window;
         this.sound = sound;
         this.log = log;
         renderer = new SceneRenderer(new TextureCache(assets, log), new FontCache(assets, log));
         Audio = sound != null ? sound : new SilentAudioOutput();
-        Platform = new DesktopPlatform(assets, log, new UrlLauncher(log), static text => Raylib.SetClipboardText(text));
+        Platform = new DesktopPlatform(applicationId, assets, log, new UrlLauncher(log), static text => Raylib.SetClipboardText(text));
     }
 
     public DesktopPlatform Platform { get; }
@@ -37,10 +37,10 @@ public sealed class DesktopSession : IDisposable
     public IAudioOutput Audio { get; }
 
     /// <exception cref="WindowUnavailableException">No window could be opened.</exception>
-    public static DesktopSession Open(WindowSettings settings, AssetFolder assets, Log log)
+    public static DesktopSession Open(WindowSettings settings, string applicationId, AssetFolder assets, Log log)
     {
         var window = GameWindow.Open(settings, log);
-        return new DesktopSession(window, RaylibAudioOutput.TryOpen(assets, log), assets, log);
+        return new DesktopSession(window, RaylibAudioOutput.TryOpen(assets, log), applicationId, assets, log);
     }
 
     /// <summary>Runs frames until the window is closed, the game quits, or this run's frame limit is reached.</summary>

@@ -12,13 +12,11 @@ namespace Tumbrix.Desktop;
 
 /// <summary>
 /// Draws the scene tree in hierarchy order: images (sprite tinted by colour, or a plain colour) and texts, turned,
-/// scaled and placed about their pivots. The first object named "Background" covers the whole window, letterbox
-/// bars included; without one the window is cleared to deep indigo.
+/// scaled and placed about their pivots. The first image that fills the window covers it, letterbox bars included;
+/// without one the window is cleared to deep indigo.
 /// </summary>
 internal sealed class SceneRenderer(TextureCache textures, FontCache fonts) : IDisposable
 {
-    public const string BackgroundName = "Background";
-
     public static readonly RaylibColor DeepIndigo = new(24, 18, 56, 255);
 
     private Camera camera = new();
@@ -82,7 +80,7 @@ internal sealed class SceneRenderer(TextureCache textures, FontCache fonts) : ID
     {
         Texture2D texture = default;
         bool hasTexture = image.Sprite is { } sprite && textures.TryGet(sprite.Name, out texture);
-        if (!backgroundDrawn && t.GameObject.Name == BackgroundName)
+        if (!backgroundDrawn && image.FillsWindow)
         {
             backgroundDrawn = true;
             DrawOverWindow(image, hasTexture, texture);

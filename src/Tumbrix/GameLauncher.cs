@@ -6,6 +6,7 @@ using Tumbrix.Engine.Hosting;
 using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Settings;
+using Tumbrix.Game;
 using Tumbrix.Game.Scenes;
 
 namespace Tumbrix.App;
@@ -43,7 +44,7 @@ public static class GameLauncher
 
     private static int RunHeadless(AppOptions options, Log log, ISettingsStore settings, IRandomSource random)
     {
-        var platform = new DesktopPlatform(AssetFolder.BesideProgram, log, new UrlLauncher(log), setClipboard: null);
+        var platform = new DesktopPlatform(GameIdentity.ApplicationId, AssetFolder.BesideProgram, log, new UrlLauncher(log), setClipboard: null);
         var world = StartWorld(options, new WorldServices
         {
             Log = log,
@@ -68,7 +69,7 @@ public static class GameLauncher
         DesktopSession session;
         try
         {
-            session = DesktopSession.Open(new WindowSettings(options.WindowWidth, options.WindowHeight, options.Fullscreen), AssetFolder.BesideProgram, log);
+            session = DesktopSession.Open(new WindowSettings(options.WindowWidth, options.WindowHeight, options.Fullscreen), GameIdentity.ApplicationId, AssetFolder.BesideProgram, log);
         }
         catch (WindowUnavailableException e)
         {

@@ -1,4 +1,5 @@
 using Tumbrix.Engine.Logging;
+using Tumbrix.Game;
 
 namespace Tumbrix.Desktop.Tests;
 
@@ -18,7 +19,7 @@ public sealed class DesktopPlatformTests : IDisposable
 
         Assert.Equal("die", platform.LoadSprite("die")?.Name);
         Assert.Null(platform.LoadSprite("dice"));
-        Assert.Equal("com.tumbrix.game", platform.ApplicationId);
+        Assert.Equal(GameIdentity.ApplicationId, platform.ApplicationId);
         Assert.False(platform.IsEditor);
     }
 
@@ -46,6 +47,6 @@ public sealed class DesktopPlatformTests : IDisposable
     {
         var log = new Log();
         log.AddSink(logLines);
-        return new DesktopPlatform(new AssetFolder(folder), log, new UrlLauncher(log, _ => { }), setClipboard);
+        return new DesktopPlatform(GameIdentity.ApplicationId, new AssetFolder(folder), log, new UrlLauncher(log, _ => { }), setClipboard);
     }
 }

@@ -21,7 +21,7 @@ public sealed class PlayingFixture
         Settings = settings ?? new MemorySettingsStore();
         if (returningPlayer)
         {
-            Settings.Set(Game_manager.FirstTimeUserKey, 1);
+            Settings.Set(SettingKeys.FirstTimeUser, 1);
         }
 
         prepare?.Invoke(Settings);

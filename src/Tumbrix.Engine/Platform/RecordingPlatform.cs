@@ -10,7 +10,8 @@ public sealed class RecordingPlatform : IPlatform, IShareSheet
     public RecordingPlatform(IEnumerable<string>? knownSprites = null) =>
         this.knownSprites = knownSprites == null ? [] : new HashSet<string>(knownSprites, StringComparer.Ordinal);
 
-    public string ApplicationId { get; set; } = "com.tumbrix.game";
+    /// <summary>Empty unless a test names one.</summary>
+    public string ApplicationId { get; set; } = string.Empty;
 
     public bool IsEditor { get; set; }
 

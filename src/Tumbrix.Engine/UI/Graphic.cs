@@ -17,6 +17,12 @@ public sealed class Image : Graphic
 
     /// <summary>Keep the sprite's proportions inside the rectangle instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
+
+    /// <summary>
+    /// Drawn over the whole window, letterbox bars included, instead of inside its rectangle: the screen's backdrop.
+    /// Only the first such image in a frame is drawn so.
+    /// </summary>
+    public bool FillsWindow { get; set; }
 }
 
 public enum TextAlign

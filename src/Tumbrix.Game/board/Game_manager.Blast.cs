@@ -3,7 +3,9 @@ using Tumbrix.Engine.Scene;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Shell;
 
-namespace Tumbrix.Game.Board;
+using Tumbrix.Game.Board;
+
+namespace Tumbrix.Game;
 
 public partial class Game_manager
 {
@@ -18,7 +20,7 @@ public partial class Game_manager
         var sound = effect.GetComponent<AudioSource>();
         if (sound != null)
         {
-            if (World.Settings.Get(SoundKey) == 1)
+            if (World.Settings.Get(SettingKeys.Sound) == 1)
             {
                 sound.Volume = 1f;
                 sound.Play();

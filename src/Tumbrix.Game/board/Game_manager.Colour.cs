@@ -1,7 +1,9 @@
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 
-namespace Tumbrix.Game.Board;
+using Tumbrix.Game.Board;
+
+namespace Tumbrix.Game;
 
 public partial class Game_manager
 {

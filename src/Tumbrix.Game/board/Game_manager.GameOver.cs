@@ -1,14 +1,20 @@
+using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Tweens;
+using Tumbrix.Engine.UI;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Shell;
 
-namespace Tumbrix.Game.Board;
+namespace Tumbrix.Game;
 
 public partial class Game_manager
 {
     public const string GameOverPopupOpen = "GameOverPopupOpen";
 
     private const int CellCount = 25;
+
+    public GameObject gameOverPanel = null!;
+    public Text gameOverScoreText = null!;
+    public Text gameOverHighScoreText = null!;
 
     /// <summary>Ends the game when all 25 cells are occupied: popup, silent music, and a new best score when beaten.</summary>
     public void checkGameOver()
@@ -46,13 +52,13 @@ public partial class Game_manager
         }
 
         var settings = World.Settings;
-        if (settings.Get(HighScoreKey) < score)
+        if (settings.Get(SettingKeys.HighScore) < score)
         {
-            settings.Set(HighScoreKey, score);
+            settings.Set(SettingKeys.HighScore, score);
             World.Log.Info("<Color=blue><b>!!!!YOU GET NEW HIGH SCORE!!!!</b></Color>");
         }
 
         gameOverScoreText.Value = DecimalText.Of(score);
-        gameOverHighScoreText.Value = DecimalText.Of(settings.Get(HighScoreKey));
+        gameOverHighScoreText.Value = DecimalText.Of(settings.Get(SettingKeys.HighScore));
     }
 }

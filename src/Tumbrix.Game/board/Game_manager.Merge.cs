@@ -6,7 +6,9 @@ using Tumbrix.Engine.UI;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Shell;
 
-namespace Tumbrix.Game.Board;
+using Tumbrix.Game.Board;
+
+namespace Tumbrix.Game;
 
 public partial class Game_manager
 {

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Tumbrix.Engine.Routines;
 using Tumbrix.Engine.UI;
-using Tumbrix.Game.Board;
 using Tumbrix.Game.Shell;
 
 namespace Tumbrix.Game.Pieces;
@@ -20,7 +19,7 @@ public sealed partial class DragHandeler
     public void OnDiceRotate()
     {
         var gm = Game_manager.Inst!;
-        if (!World.Settings.Has(Game_manager.FirstTimeUserKey))
+        if (!World.Settings.Has(SettingKeys.FirstTimeUser))
         {
             GameObject.RequireComponent<Button>().Interactable = false;
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
-using Tumbrix.Game.Board;
 using Tumbrix.Game.Shell;
 
 namespace Tumbrix.Game.Pieces;

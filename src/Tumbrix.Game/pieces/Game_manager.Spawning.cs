@@ -2,16 +2,41 @@ using System.Collections;
 using System.Numerics;
 using Tumbrix.Engine.Routines;
 using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.UI;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Shell;
 
-namespace Tumbrix.Game.Board;
+namespace Tumbrix.Game;
 
 public partial class Game_manager
 {
     public const float SpawnDelaySeconds = 0.4f;
 
     private static readonly Wait SpawnWait = Wait.Seconds(SpawnDelaySeconds);
+
+    /// <summary>The two die templates: a single die or a pair's first, and a pair's second.</summary>
+    public List<GameObject> DragableDice = [];
+
+    /// <summary>The tray the player drags; the piece is its one or two die children.</summary>
+    public GameObject DragableDiceParent = null!;
+
+    public GameObject? dDice;
+    public Sprite? GridhelpSprite;
+
+    /// <summary>A returning player gets random pieces at once; a first-time player gets the tutorial's.</summary>
+    private void StartFirstPiece()
+    {
+        if (World.Settings.Has(SettingKeys.FirstTimeUser))
+        {
+            World.Log.Info("NOT.First.Time.user...initiate.random.Dice.......................................");
+            StartRoutine(InitiateDraggableDice());
+        }
+        else
+        {
+            World.Log.Info("First.Time.user...Show.Gesture.With.one.dice.initiate............................");
+            StartRoutine(InitiateDraggableDiceForGasture());
+        }
+    }
 
     /// <summary>Refills the tray 0.4 s after it starts: a pair when one was asked for and fits, else a single die.</summary>
     public IEnumerator InitiateDraggableDice()

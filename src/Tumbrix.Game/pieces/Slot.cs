@@ -1,6 +1,5 @@
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
-using Tumbrix.Game.Board;
 
 namespace Tumbrix.Game.Pieces;
 
@@ -55,23 +54,9 @@ public sealed partial class Slot : Behaviour, IDropHandler
     /// <summary>Places a pair whose first die goes here and whose second goes to the cell its orientation names.</summary>
     public void put2Dice(int index)
     {
-        int second;
-        switch (DragHandeler.Inst!.DiceClickCounter)
+        if (!DragHandeler.TrySecondCell(index, DragHandeler.Inst!.DiceClickCounter, out int second))
         {
-            case 0 when (index + 1) % 5 != 0:
-                second = index + 1;
-                break;
-            case 1 when index - 5 >= 0:
-                second = index - 5;
-                break;
-            case 2 when index % 5 != 0:
-                second = index - 1;
-                break;
-            case 3 when index + 5 <= 24:
-                second = index + 5;
-                break;
-            default:
-                return;
+            return;
         }
 
         World.Log.Info("****ok put there****");
@@ -102,7 +87,7 @@ public sealed partial class Slot : Behaviour, IDropHandler
 
     private void StartNextPiece(Game_manager gm)
     {
-        if (World.Settings.Has(Game_manager.FirstTimeUserKey))
+        if (World.Settings.Has(SettingKeys.FirstTimeUser))
         {
             StartRoutine(gm.InitiateDraggableDice());
         }

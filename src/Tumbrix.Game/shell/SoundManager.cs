@@ -1,6 +1,5 @@
 using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Scene;
-using Tumbrix.Game.Board;
 
 namespace Tumbrix.Game.Shell;
 
@@ -40,7 +39,7 @@ public sealed class SoundManager : Behaviour
         }
 
         World.Platform.KeepScreenAwake(true);
-        bool on = World.Settings.Get(Game_manager.SoundKey) == 1;
+        bool on = World.Settings.Get(SettingKeys.Sound) == 1;
         bGSound.Volume = on ? 0.4f : 0f;
         buttonClickSound.Volume = on ? 1f : 0f;
         diceInitiateSound.Volume = on ? 1f : 0f;

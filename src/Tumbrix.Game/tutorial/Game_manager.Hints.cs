@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tumbrix.Engine.Tweens;
 
-namespace Tumbrix.Game.Board;
+using Tumbrix.Game.Board;
+
+namespace Tumbrix.Game;
 
 public partial class Game_manager
 {

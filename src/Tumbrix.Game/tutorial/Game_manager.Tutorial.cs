@@ -1,16 +1,29 @@
 using System.Collections;
 using System.Numerics;
+using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Tweens;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Shell;
 
-namespace Tumbrix.Game.Board;
+namespace Tumbrix.Game;
 
 public partial class Game_manager
 {
     public const int TutorialBlockedFirst = 18;
     public const int TutorialBlockedSecond = 11;
+
+    /// <summary>Which tutorial pair comes next: 0 place, 1 turn and place, 2 the hammer.</summary>
+    public int Fix2dicecounter;
+
+    public GameObject Gastrue1DicePut = null!;
+    public GameObject Gastrue2DicePut = null!;
+    public GameObject Gastrue2DiceRotate = null!;
+    public GameObject GastrueHummerUse = null!;
+    public GameObject ImageLayerG1 = null!;
+    public GameObject ImageLayerG2 = null!;
+    public GameObject ImageLayerG3 = null!;
+    public GameObject ImageLayerG4 = null!;
 
     /// <summary>The first tutorial piece: a single "1", with the tray's button off and the first overlay shown.</summary>
     public IEnumerator InitiateDraggableDiceForGasture()
@@ -37,7 +50,7 @@ public partial class Game_manager
         DragableDiceParent.Transform.Rotation = Quaternion.Identity;
         SpawnDie(0, "2");
         SpawnDie(1, "1");
-        if (World.Settings.Has(FirstTimeUserKey))
+        if (World.Settings.Has(SettingKeys.FirstTimeUser))
         {
             Gastrue1DicePut.SetActive(false);
             Gastrue2DicePut.SetActive(false);

@@ -48,7 +48,7 @@ public class BlastTests
     [InlineData(2, false)]
     public void The_effect_shows_over_the_cell_for_three_seconds_with_its_own_sound_only_when_sound_is_on(int sound, bool heard)
     {
-        var game = new PlayingFixture(prepare: s => s.Set(Game_manager.SoundKey, sound));
+        var game = new PlayingFixture(prepare: s => s.Set(SettingKeys.Sound, sound));
         int blastSounds = game.Sound.diceBlastSound.PlayCount;
 
         game.Gm.Blast3X3Matrix(17);

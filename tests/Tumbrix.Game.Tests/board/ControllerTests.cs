@@ -72,7 +72,7 @@ public class ControllerTests
     public void The_hammer_button_face_follows_the_stored_count_every_frame(int hammers, bool hammerFace)
     {
         var game = new PlayingFixture();
-        game.Settings.Set(Game_manager.TotalHummerCounterKey, hammers);
+        game.Settings.Set(SettingKeys.TotalHummerCounter, hammers);
 
         game.Host.RunFrames(1);
 

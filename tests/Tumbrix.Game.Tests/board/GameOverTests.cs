@@ -16,7 +16,7 @@ public class GameOverTests
     [InlineData(24)]
     public void The_game_ends_exactly_when_the_last_empty_cell_fills(int last)
     {
-        var game = new PlayingFixture(prepare: s => s.Set(Game_manager.SoundKey, 1));
+        var game = new PlayingFixture(prepare: s => s.Set(SettingKeys.Sound, 1));
         var popup = game.Gm.gameOverPanel.Transform;
         game.FillCheckerboard(last);
 
@@ -59,7 +59,7 @@ public class GameOverTests
         var store = new RecordingSettingsStore();
         if (storedBest is int best)
         {
-            store.Set(Game_manager.HighScoreKey, best);
+            store.Set(SettingKeys.HighScore, best);
         }
 
         var game = new PlayingFixture(settings: store);
@@ -71,10 +71,10 @@ public class GameOverTests
         game.Check(12);
 
         Assert.Equal(
-            beaten ? [(Game_manager.HighScoreKey, finalScore)] : [],
-            store.Writes.Where(w => w.Key == Game_manager.HighScoreKey));
-        Assert.Equal(bestAfter.HasValue, store.Has(Game_manager.HighScoreKey));
-        Assert.Equal(bestAfter ?? 0, store.Get(Game_manager.HighScoreKey));
+            beaten ? [(SettingKeys.HighScore, finalScore)] : [],
+            store.Writes.Where(w => w.Key == SettingKeys.HighScore));
+        Assert.Equal(bestAfter.HasValue, store.Has(SettingKeys.HighScore));
+        Assert.Equal(bestAfter ?? 0, store.Get(SettingKeys.HighScore));
         Assert.Equal(finalScore.ToString(), game.Gm.gameOverScoreText.Value);
         Assert.Equal((bestAfter ?? 0).ToString(), game.Gm.gameOverHighScoreText.Value);
         Assert.Equal(beaten ? [GameOverLine, NewBestLine] : [GameOverLine], game.Log.Lines.Where(l => l.StartsWith("<Color=blue>", StringComparison.Ordinal)));
@@ -102,7 +102,7 @@ public class GameOverTests
         Assert.Equal(Enumerable.Range(0, 25), game.OccupiedCells());
         Assert.Equal(2, game.LogCount(GameOverLine));
         Assert.Equal(1, game.LogCount(NewBestLine));
-        Assert.Equal(20, game.Settings.Get(Game_manager.HighScoreKey));
+        Assert.Equal(20, game.Settings.Get(SettingKeys.HighScore));
         Assert.Equal("GameOverPopupOpen", game.Gm.CurrentActivePopup);
     }
 

@@ -67,7 +67,7 @@ public class TutorialPiecesTests
             AssertScriptedPair(game, step++);
         }
 
-        Assert.False(game.Settings.Has(Game_manager.FirstTimeUserKey));
+        Assert.False(game.Settings.Has(SettingKeys.FirstTimeUser));
         Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("Two Dice Posibility", StringComparison.Ordinal));
     }
 

@@ -11,7 +11,7 @@ public class PlayingSceneTests
         var game = new PlayingFixture(returningPlayer: false);
 
         Assert.Contains("First.Time.user...Show.Gesture.With.one.dice.initiate............................", game.Log.Lines);
-        Assert.Equal(4, game.Settings.Get(Game_manager.TotalHummerCounterKey));
+        Assert.Equal(4, game.Settings.Get(SettingKeys.TotalHummerCounter));
         Assert.Equal("4", game.Gm.Total_Hummercounter.Value);
         Assert.Equal("0", game.Gm.HighScoreText.Value);
         Assert.Equal(25, game.Gm.GridList.Count);
@@ -26,7 +26,7 @@ public class PlayingSceneTests
     [Fact]
     public void A_returning_player_gets_a_random_piece_and_no_hint()
     {
-        var game = new PlayingFixture(prepare: s => s.Set(Game_manager.HighScoreKey, 35));
+        var game = new PlayingFixture(prepare: s => s.Set(SettingKeys.HighScore, 35));
 
         Assert.Contains("NOT.First.Time.user...initiate.random.Dice.......................................", game.Log.Lines);
         Assert.Equal("35", game.Gm.HighScoreText.Value);

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tumbrix.Game.Shell;
+namespace Tumbrix.Game;
 
 /// <summary>Numbers the player sees, as plain decimal text. Small values come from a cache so frames stay allocation-free.</summary>
 public static class DecimalText

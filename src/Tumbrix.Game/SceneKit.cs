@@ -3,7 +3,7 @@ using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 
-namespace Tumbrix.Game.Scenes;
+namespace Tumbrix.Game;
 
 /// <summary>Small builders for the objects scenes are made of.</summary>
 internal static class SceneKit
@@ -34,6 +34,14 @@ internal static class SceneKit
         text.FontSize = fontSize;
         text.Color = colour;
         return text;
+    }
+
+    /// <summary>The screen's backdrop, drawn over the whole window whatever its shape.</summary>
+    public static Image WindowBackground(World world)
+    {
+        var image = Picture(world, "Background", null, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight), GameSprites.Background, Color.White);
+        image.FillsWindow = true;
+        return image;
     }
 
     /// <summary>A pill button with a caption.</summary>

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tumbrix.Engine.Audio;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.UI;
+using Tumbrix.Game.Pieces;
+using static Tumbrix.Game.SceneKit;
+
+namespace Tumbrix.Game.Board;
+
+/// <summary>The board's part of the game screen: score and best, the 25 cells, the game-over popup, the blast.</summary>
+public static class BoardScene
+{
+    public const float BoardY = 0.55f;
+    public const float CellSize = 1f;
+    public const float CellGap = 0.05f;
+
+    public static void BuildScores(PlayingScreen screen)
+    {
+        var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
+        gm.blastCounter = DieValues.Bomb;
+        gm.bombSprite = new Sprite(GameSprites.Bomb);
+        Label(world, "ScoreCaption", content, new Vector2(-1.75f, 4.45f), new Vector2(1.6f, 0.3f), "SCORE", 0.24f, Palette.Muted);
+        gm.ScoreText = Label(world, "ScoreText", content, new Vector2(-1.75f, 4.0f), new Vector2(1.8f, 0.6f), "0", 0.55f, Palette.Light);
+        Label(world, "BestCaption", content, new Vector2(0f, 4.45f), new Vector2(1.6f, 0.3f), "BEST", 0.24f, Palette.Muted);
+        gm.HighScoreText = Label(world, "HighScoreText", content, new Vector2(0f, 4.0f), new Vector2(1.8f, 0.6f), "0", 0.55f, Palette.Light);
+    }
+
+    public static void BuildBoard(PlayingScreen screen)
+    {
+        var (world, content) = (screen.World, screen.Content);
+        float side = (5 * CellSize) + (4 * CellGap);
+        var boardSize = new Vector2(side, side);
+        Picture(world, "BoardFrame", content, new Vector2(0f, BoardY), boardSize + new Vector2(0.25f), GameSprites.Board, Palette.Glass);
+        var backs = Node(world, "CellBacks", content, new Vector2(0f, BoardY), boardSize);
+        var panel = Node(world, "GridPandel", content, new Vector2(0f, BoardY), boardSize);
+        for (int i = 0; i < 25; i++)
+        {
+            Picture(world, "CellBack", backs.Transform, Vector2.Zero, new Vector2(CellSize), GameSprites.Cell, Palette.CellGlass);
+            var cell = Picture(world, "Cell" + i, panel.Transform, Vector2.Zero, new Vector2(CellSize), null, DragHandeler.ClearedCellColour, takesHits: true).GameObject;
+            cell.AddComponent<Button>();
+            cell.AddComponent<Slot>();
+            var centre = cell.AddComponent<GridLayout>();
+            centre.CellSize = new Vector2(CellSize);
+        }
+
+        Arrange(backs);
+        Arrange(panel);
+        screen.Manager.GridPandel = panel;
+    }
+
+    public static void BuildGameOverPopup(PlayingScreen screen)
+    {
+        var (world, gm) = (screen.World, screen.Manager);
+        var panel = Picture(world, "GameOverPopup", screen.Content, new Vector2(0f, 0.3f), new Vector2(4.6f, 4.4f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
+        panel.LocalScale = Vector3.Zero;
+        Label(world, "Title", panel, new Vector2(0f, 1.6f), new Vector2(4f, 0.6f), "GAME OVER", 0.5f, Palette.Ink);
+        Label(world, "ScoreCaption", panel, new Vector2(-1.05f, 0.8f), new Vector2(1.8f, 0.3f), "SCORE", 0.24f, Palette.Ink.WithAlpha(0.6f));
+        gm.gameOverScoreText = Label(world, "FinalScore", panel, new Vector2(-1.05f, 0.3f), new Vector2(1.8f, 0.6f), "0", 0.6f, Palette.Ink);
+        Label(world, "BestCaption", panel, new Vector2(1.05f, 0.8f), new Vector2(1.8f, 0.3f), "BEST", 0.24f, Palette.Ink.WithAlpha(0.6f));
+        gm.gameOverHighScoreText = Label(world, "FinalBest", panel, new Vector2(1.05f, 0.3f), new Vector2(1.8f, 0.6f), "0", 0.6f, Palette.Ink);
+        CaptionButton(world, "RestartButton", panel, new Vector2(0f, -0.75f), new Vector2(3.2f, 0.75f), "RESTART", Palette.Accent);
+        CaptionButton(world, "HomeButton", panel, new Vector2(0f, -1.65f), new Vector2(3.2f, 0.75f), "HOME", new Color(0.86f, 0.84f, 0.98f, 1f));
+        gm.gameOverPanel = panel.GameObject;
+    }
+
+    public static void BuildBlastTemplate(PlayingScreen screen)
+    {
+        var blast = screen.World.CreateTemplate("Blast");
+        blast.AddComponent<RectTransform>().Size = new Vector2(3.2f, 3.2f);
+        var image = blast.AddComponent<Image>();
+        image.Sprite = new Sprite(GameSprites.Blast);
+        image.RaycastTarget = false;
+        blast.AddComponent<AudioSource>().Clip = GameSounds.BlastEffect;
+        blast.AddComponent<BlastEffect>();
+        screen.Manager.Blast = blast;
+    }
+
+    private static void Arrange(GameObject grid)
+    {
+        var layout = grid.AddComponent<GridLayout>();
+        layout.Columns = 5;
+        layout.CellSize = new Vector2(CellSize);
+        layout.Spacing = new Vector2(CellGap);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Tumbrix.Engine;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.UI;
+using Tumbrix.Game.Board;
+using static Tumbrix.Game.SceneKit;
+
+namespace Tumbrix.Game.Pieces;
+
+/// <summary>The pieces' part of the game screen: the tray with its drag handler, and the two die templates.</summary>
+public static class PiecesScene
+{
+    public const float TrayY = -3.55f;
+
+    /// <summary>The tray's rectangle is narrow so that a single die (at its centre) and the first die of a pair
+    /// (at its quarter point) both sit within a tenth of a cell of the finger.</summary>
+    public const float TrayWidth = 0.4f;
+
+    public static readonly Vector2 FirstDieInTray = new(-TrayWidth / 4f, 0f);
+
+    public static void BuildTray(PlayingScreen screen)
+    {
+        var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
+        gm.GridhelpSprite = new Sprite(GameSprites.CellHighlight);
+        Picture(world, "TrayBase", content, new Vector2(0f, TrayY), new Vector2(2.5f, 1.35f), GameSprites.Panel, Palette.Glass);
+        var tray = Node(world, "DragableDiceParent", content, new Vector2(-TrayWidth, TrayY), new Vector2(TrayWidth, BoardScene.CellSize));
+        tray.AddComponent<InputGroup>();
+        var handler = tray.AddComponent<DragHandeler>();
+        tray.AddComponent<Button>().AddClickHandler(handler.OnDiceRotate);
+        gm.DragableDiceParent = tray;
+        Label(world, "TrayHint", content, new Vector2(0f, TrayY - 0.95f), new Vector2(5f, 0.35f), "Drag a piece onto the board  ·  tap a pair to turn it", 0.2f, Palette.Muted);
+    }
+
+    public static void BuildDieTemplates(PlayingScreen screen)
+    {
+        var dice = screen.Manager.DragableDice;
+        dice.Add(DieTemplate(screen.World, "D1", FirstDieInTray));
+        dice.Add(DieTemplate(screen.World, "D2", FirstDieInTray + new Vector2(BoardScene.CellSize + BoardScene.CellGap, 0f)));
+    }
+
+    private static GameObject DieTemplate(World world, string name, Vector2 placeInTray)
+    {
+        const float dieSize = 0.9f;
+        var die = world.CreateTemplate(name);
+        die.Transform.LocalPosition = new Vector3(placeInTray, 0f);
+        die.AddComponent<RectTransform>().Size = new Vector2(dieSize);
+        die.AddComponent<Image>().Sprite = new Sprite(GameSprites.Die);
+        var slot = die.AddComponent<Slot>();
+        var text = Label(world, "Text", die.Transform, Vector2.Zero, new Vector2(dieSize), "1", 0.55f, Color.Black);
+        slot.DiceNo = text;
+        return die;
+    }
+}
