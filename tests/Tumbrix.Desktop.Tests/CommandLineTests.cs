@@ -44,8 +44,16 @@ public sealed class CommandLineTests
         Assert.Equal(
             new AppOptions
             {
-                DataDir = "/d", LogFile = "/l/t.log", Seed = 42, Scene = "Playing", WindowWidth = 600, WindowHeight = 1000,
-                Fullscreen = true, Frames = 5, ScreenshotPath = "/s.png", DumpScenePath = "/dump.json",
+                DataDir = "/d",
+                LogFile = "/l/t.log",
+                Seed = 42,
+                Scene = "Playing",
+                WindowWidth = 600,
+                WindowHeight = 1000,
+                Fullscreen = true,
+                Frames = 5,
+                ScreenshotPath = "/s.png",
+                DumpScenePath = "/dump.json",
             },
             launched);
     }

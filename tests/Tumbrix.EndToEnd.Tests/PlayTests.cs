@@ -6,8 +6,11 @@ namespace Tumbrix.EndToEnd.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class PlayTests(VirtualDisplay display)
 {
-    // The game's opening animation runs this long before the first piece can be picked up.
-    private static readonly TimeSpan Opening = TimeSpan.FromSeconds(2);
+    // Logged when a die is made in the tray; the first piece arrives 0.4 s after the screen starts.
+    private const string TrayDieMade = "DiceAndTextColor call: D1(Clone), Text,";
+
+    // Logged by every refill of a returning player's tray.
+    private const string TrayRefilled = "Two Dice Posibility  = ";
 
     [DesktopFact]
     public void Dragging_the_first_die_onto_the_board_places_it_in_the_cell_under_the_pointer()
@@ -16,7 +19,7 @@ public sealed class PlayTests(VirtualDisplay display)
         var (dieX, dieY) = SceneFile.Centre(layout.Find("D1(Clone)"));
         var (cellX, cellY) = SceneFile.Centre(layout.Find("Cell12"));
         using var game = RunningGame.StartWindowed(display, "--seed", "1", "--dump-scene", "after.json");
-        Thread.Sleep(Opening);
+        game.WaitForLog(TrayDieMade, RunningGame.StartTimeout);
 
         game.Drag(dieX, dieY, cellX, cellY);
         game.RequestClose();
@@ -36,14 +39,15 @@ public sealed class PlayTests(VirtualDisplay display)
         var (firstX, firstY) = SceneFile.Centre(layout.Find("Cell12"));
         var (pairX, pairY) = SceneFile.Centre(layout.Find("Cell7"));
         using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", seed, "--dump-scene", "after.json");
-        Thread.Sleep(Opening);
+        game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
 
         game.Drag(dieX, dieY, firstX, firstY);
         game.WaitForLog("****thats perfect****", RunningGame.StartTimeout);
-        Thread.Sleep(Opening);
+        game.WaitForLog(TrayRefilled, 2, RunningGame.StartTimeout);
         // The pair's first die takes the single die's place in the tray.
         game.Tap(dieX, dieY);
         game.WaitForLog("Dice rotate button clicked... 1", RunningGame.StartTimeout);
+        // The quarter turn takes 0.1 s and logs nothing when it ends.
         Thread.Sleep(TimeSpan.FromMilliseconds(500));
         game.Drag(dieX, dieY, pairX, pairY);
         game.WaitForLog("****ok put there****", RunningGame.StartTimeout);

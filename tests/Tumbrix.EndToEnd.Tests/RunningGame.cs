@@ -148,23 +148,37 @@ public sealed class RunningGame : IDisposable
 
     public string WindowId => Window.ToString(CultureInfo.InvariantCulture);
 
-    public void WaitForLog(string text, TimeSpan timeout)
+    public void WaitForLog(string text, TimeSpan timeout) => WaitForLog(text, 1, timeout);
+
+    /// <summary>Waits until the log holds the text at least <paramref name="times"/> times.</summary>
+    public void WaitForLog(string text, int times, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
-        while (!Log.Contains(text, StringComparison.Ordinal))
+        while (Occurrences(Log, text) < times)
         {
             if (process.HasExited)
             {
-                throw new InvalidOperationException($"The game ended ({process.ExitCode}) before logging \"{text}\".\n{Diagnostics}");
+                throw new InvalidOperationException($"The game ended ({process.ExitCode}) before logging \"{text}\" {times} times.\n{Diagnostics}");
             }
 
             if (clock.Elapsed > timeout)
             {
-                throw new TimeoutException($"No \"{text}\" in the log after {timeout.TotalSeconds} s.\n{Diagnostics}");
+                throw new TimeoutException($"Not {times} \"{text}\" in the log after {timeout.TotalSeconds} s.\n{Diagnostics}");
             }
 
             Thread.Sleep(50);
         }
+    }
+
+    private static int Occurrences(string log, string text)
+    {
+        int count = 0;
+        for (int at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
     }
 
     /// <summary>Waits until the window has that size, as the X server has it; false when it does not in time.</summary>

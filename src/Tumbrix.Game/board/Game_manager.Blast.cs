@@ -1,9 +1,8 @@
 using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Scene;
+using Tumbrix.Game.Board;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Shell;
-
-using Tumbrix.Game.Board;
 
 namespace Tumbrix.Game;
 

@@ -3,10 +3,9 @@ using Tumbrix.Engine.Routines;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Tweens;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Board;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Shell;
-
-using Tumbrix.Game.Board;
 
 namespace Tumbrix.Game;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
-using Tumbrix.Game.Board;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Pieces;
@@ -23,7 +22,8 @@ public static class PiecesScene
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
         gm.GridhelpSprite = new Sprite(GameSprites.CellHighlight);
         Picture(world, "TrayBase", content, new Vector2(0f, TrayY), new Vector2(2.5f, 1.35f), GameSprites.Panel, Palette.Glass);
-        var tray = Node(world, "DragableDiceParent", content, new Vector2(-TrayWidth, TrayY), new Vector2(TrayWidth, BoardScene.CellSize));
+        var cell = BoardGrid(gm).CellSize;
+        var tray = Node(world, "DragableDiceParent", content, new Vector2(-TrayWidth, TrayY), new Vector2(TrayWidth, cell.Y));
         tray.AddComponent<InputGroup>();
         var handler = tray.AddComponent<DragHandeler>();
         tray.AddComponent<Button>().AddClickHandler(handler.OnDiceRotate);
@@ -33,10 +33,14 @@ public static class PiecesScene
 
     public static void BuildDieTemplates(PlayingScreen screen)
     {
+        var grid = BoardGrid(screen.Manager);
         var dice = screen.Manager.DragableDice;
         dice.Add(DieTemplate(screen.World, "D1", FirstDieInTray));
-        dice.Add(DieTemplate(screen.World, "D2", FirstDieInTray + new Vector2(BoardScene.CellSize + BoardScene.CellGap, 0f)));
+        dice.Add(DieTemplate(screen.World, "D2", FirstDieInTray + new Vector2(grid.CellSize.X + grid.Spacing.X, 0f)));
     }
+
+    /// <summary>The board's layout, built before the tray: pieces are sized and spaced like its cells.</summary>
+    private static GridLayout BoardGrid(Game_manager gm) => gm.GridPandel.RequireComponent<GridLayout>();
 
     private static GameObject DieTemplate(World world, string name, Vector2 placeInTray)
     {

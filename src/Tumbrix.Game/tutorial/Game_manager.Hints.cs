@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tumbrix.Engine.Tweens;
 
-using Tumbrix.Game.Board;
-
 namespace Tumbrix.Game;
 
 public partial class Game_manager
