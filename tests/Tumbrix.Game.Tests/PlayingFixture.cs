@@ -6,6 +6,7 @@ using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Settings;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Ads;
 using Tumbrix.Game.Board;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Scenes;
@@ -29,6 +30,7 @@ public sealed class PlayingFixture
         log.AddSink(Log);
         World = new World(new WorldServices { Log = log, Settings = Settings, Random = new SeededRandom(seed), Platform = Platform });
         Host = new HeadlessHost(World);
+        MobileAds.Install(World, Ads);
         GameScenes.Register(World);
         World.LoadScene(GameScenes.Playing);
         Host.RunFrames(1);
@@ -43,6 +45,11 @@ public sealed class PlayingFixture
     public MemoryLogSink Log { get; } = new();
 
     public RecordingPlatform Platform { get; } = new();
+
+    /// <summary>The ad network: nothing loads or ends until the test says so.</summary>
+    public ScriptedAdNetwork Ads { get; } = new();
+
+    public AdsController AdsController => AdsController.instance!;
 
     public Game_manager Gm => Game_manager.Inst!;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
+using Tumbrix.Game.Ads;
 using Tumbrix.Game.Board;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Powerups;
@@ -20,6 +21,7 @@ public static class PlayingScene
     {
         WindowBackground(world);
         ShellScene.BuildSoundManager(world);
+        AdsScene.BuildController(world);
         var screen = Begin(world);
         BoardScene.BuildScores(screen);
         PowerupsScene.BuildHammerButton(screen);
