@@ -32,4 +32,5 @@ public static class GameSounds
     public const string DiceMerge = "dice_merge";
     public const string DiceBlast = "dice_blast";
     public const string BlastEffect = "blast_effect";
+    public const string Hammer = "hammer";
 }

@@ -1,11 +1,28 @@
+using System.Collections;
+using System.Numerics;
+using Tumbrix.Engine.Audio;
+using Tumbrix.Engine.Routines;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Board;
+using Tumbrix.Game.Pieces;
+using Tumbrix.Game.Shell;
 
 namespace Tumbrix.Game;
 
 public partial class Game_manager
 {
+    /// <summary>From the tap on a cell to the strike; the hammer's picture lasts as long.</summary>
+    public const float HammerSwingSeconds = 0.8f;
+
+    /// <summary>From the strike to the merge check on the struck cell.</summary>
+    public const float HammerSettleSeconds = 1.5f;
+
+    public const string StrikeLogPrefix = "============================================================================";
+
+    private static readonly Wait SwingWait = Wait.Seconds(HammerSwingSeconds);
+    private static readonly Wait SettleWait = Wait.Seconds(HammerSettleSeconds);
+
     public GameObject HummerButton = null!;
     public GameObject? HummerImg;
     public GameObject? HummerBlast;
@@ -16,7 +33,60 @@ public partial class Game_manager
     public Image BtnImage = null!;
     public int AfterWatchVideoAddTotalhummer = 3;
     public int DefaultHummer = 4;
-    public GameObject? WatchVideoPopup;
+    public GameObject WatchVideoPopup = null!;
+
+    /// <summary>The hammer button: arms the hammer while hammers are left (spending one), else offers a video.</summary>
+    public void WatchVideoButtonClick()
+    {
+        if (World.Settings.Get(SettingKeys.TotalHummerCounter) < 1)
+        {
+            OfferVideo();
+            return;
+        }
+
+        SoundManager.Inst?.buttonClickSound.Play();
+        SetTrayLocked(true);
+        for (int i = 0; i < GridList.Count; i++)
+        {
+            var cell = GridList[i];
+            if (cell.Transform.ChildCount == 0)
+            {
+                continue;
+            }
+
+            var value = DieValues.TextOnFirstChild(cell.Transform.GetChild(0));
+            cell.RequireComponent<Button>().Interactable = value == null || value.Value != DieValues.Bomb;
+        }
+
+        var settings = World.Settings;
+        settings.Set(SettingKeys.TotalHummerCounter, settings.Get(SettingKeys.TotalHummerCounter) - 1);
+        Total_Hummercounter.Value = DecimalText.Of(settings.Get(SettingKeys.TotalHummerCounter));
+    }
+
+    /// <summary>A tap on an armed cell: the hammer swings at it, the tray is free again and no cell stays armed.</summary>
+    public void PlusOneOnClick(GameObject Current)
+    {
+        GridList[TutorialBlockedFirst].RequireComponent<Image>().RaycastTarget = true;
+        World.Settings.Set(SettingKeys.FirstTimeUser, 1);
+        DragableDiceParent.RequireComponent<Button>().Interactable = true;
+        GastrueHummerUse.SetActive(false);
+        ImageLayerG4.SetActive(false);
+        var hammer = World.Instantiate(HummerImg!, ParentCanvas.Transform);
+        var at = Current.Transform.Position;
+        hammer.Transform.Position = new Vector3(at.X - 0.5f, at.Y, at.Z);
+        World.Destroy(hammer, HammerSwingSeconds);
+        SetTrayLocked(false);
+        for (int i = 0; i < GridList.Count; i++)
+        {
+            var cell = GridList[i];
+            if (cell.Transform.ChildCount > 0)
+            {
+                cell.RequireComponent<Button>().Interactable = false;
+            }
+        }
+
+        StartRoutine(HummerThrow(Current));
+    }
 
     /// <summary>A first run gets the default hammers; the count beside the button shows what is stored.</summary>
     private void StartHammerCount()
@@ -28,6 +98,73 @@ public partial class Game_manager
         }
 
         Total_Hummercounter.Value = DecimalText.Of(settings.Get(SettingKeys.TotalHummerCounter));
+    }
+
+    /// <summary>
+    /// The strike, 0.8 s after the tap: effect and sound, the die one higher, a shake; 1.5 s later the merge check.
+    /// A cell whose die went away meanwhile (merged or blasted) gets the effect and the check, nothing else.
+    /// </summary>
+    private IEnumerator HummerThrow(GameObject c)
+    {
+        yield return SwingWait;
+        var blast = World.Instantiate(HummerBlast!, ParentCanvas.Transform);
+        blast.Transform.Position = c.Transform.Position;
+        var sound = blast.RequireComponent<AudioSource>();
+        if (World.Settings.Get(SettingKeys.Sound) == 1)
+        {
+            sound.Volume = 1f;
+            sound.Play();
+        }
+        else
+        {
+            sound.Volume = 0f;
+        }
+
+        World.Destroy(blast, HammerSwingSeconds);
+        var die = DieValues.DieIn(c);
+        var value = die?.GetComponent<Slot>()?.DiceNo;
+        int before = 0;
+        bool hasDie = value != null && DieValues.TryParse(value.Value, out before);
+        if (hasDie)
+        {
+            value!.Value = DecimalText.Of(before + 1);
+        }
+
+        ShakeMyCamera();
+        if (hasDie)
+        {
+            World.Log.Info(StrikeLogPrefix + c.Name);
+            var text = DieValues.TextOnFirstChild(die!.Transform);
+            if (text != null)
+            {
+                DiceAndTextColor(die, text);
+            }
+        }
+
+        yield return SettleWait;
+        MurgedCheck(c);
+    }
+
+    /// <summary>Moves an object in a straight line over a time; nothing in the game starts it.</summary>
+    internal IEnumerator MoveObject(GameObject Obj, Vector3 source, Vector3 target, float overTime)
+    {
+        Obj.RequireComponent<RectTransform>().Size = new Vector2(175f, 175f);
+        float startTime = (float)World.Clock.Time;
+        while (World.Clock.Time < startTime + overTime)
+        {
+            Obj.Transform.Position = Vector3.Lerp(source, target, ((float)World.Clock.Time - startTime) / overTime);
+            yield return null;
+        }
+
+        Obj.Transform.Position = target;
+    }
+
+    /// <summary>While the hammer is armed no piece can be dragged, dropped or turned.</summary>
+    private void SetTrayLocked(bool locked)
+    {
+        var group = DragableDiceParent.RequireComponent<InputGroup>();
+        group.BlocksRaycasts = !locked;
+        group.Interactable = !locked;
     }
 
     /// <summary>Shows the button while it has a target, with the hammer face while hammers are left, else the video offer.</summary>

@@ -1,18 +1,30 @@
 using Tumbrix.Engine.Tweens;
+using Tumbrix.Game.Ads;
 using Tumbrix.Game.Powerups;
 
 namespace Tumbrix.Game;
 
 public partial class Game_manager
 {
+    public const string NotEnoughHummer = "Not enough Hummer.....................";
+
+    private static readonly TweenArgs PopupOpen = new() { { "x", 1f }, { "y", 1f }, { "z", 1f }, { "time", 1f }, { "delay", 0f } };
+    private static readonly TweenArgs PopupClosed = new() { { "x", 0f }, { "y", 0f }, { "z", 0f }, { "time", 1f }, { "delay", 0f } };
+
+    /// <summary>The offer's watch control: the ad controller shows the video, or asks for one when none is ready.</summary>
+    public void UseIWatchVideoClick() => AdsController.instance?.ShowRewardBasedVideo();
+
+    /// <summary>The offer's cancel control.</summary>
+    public void cancelClickWatchVideo()
+    {
+        Tween.ScaleTo(WatchVideoPopup, PopupClosed);
+        TransfrentBG.SetActive(false);
+    }
+
     /// <summary>A watched video's reward: the offer closes and the hammers are added.</summary>
     public void RewardVideo()
     {
-        if (WatchVideoPopup != null)
-        {
-            Tween.ScaleTo(WatchVideoPopup, new TweenArgs { { "x", 0f }, { "y", 0f }, { "z", 0f }, { "time", 1f }, { "delay", 0f } });
-        }
-
+        Tween.ScaleTo(WatchVideoPopup, PopupClosed);
         TransfrentBG.SetActive(false);
         Total_Hummercounter.Value = DecimalText.Of(HammerStock.Add(World.Settings, AfterWatchVideoAddTotalhummer));
     }
@@ -20,4 +32,12 @@ public partial class Game_manager
     /// <summary>Adds hammers without the offer; nothing in the game calls it.</summary>
     public void addHummerAfterRewardVideo() =>
         Total_Hummercounter.Value = DecimalText.Of(HammerStock.Add(World.Settings, AddHummerAfterRewardVideo));
+
+    /// <summary>With no hammer left the hammer button offers a video instead; no sound, nothing armed.</summary>
+    private void OfferVideo()
+    {
+        Tween.ScaleTo(WatchVideoPopup, PopupOpen);
+        TransfrentBG.SetActive(true);
+        World.Log.Info(NotEnoughHummer);
+    }
 }

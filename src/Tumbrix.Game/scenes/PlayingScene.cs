@@ -26,12 +26,15 @@ public static class PlayingScene
         BoardScene.BuildScores(screen);
         PowerupsScene.BuildHammerButton(screen);
         BoardScene.BuildBoard(screen);
+        PowerupsScene.BuildHammerTargets(screen);
         PiecesScene.BuildTray(screen);
         TutorialScene.Build(screen);
         ShellScene.BuildBackdrop(screen);
+        PowerupsScene.BuildWatchVideoPopup(screen);
         BoardScene.BuildGameOverPopup(screen);
         PiecesScene.BuildDieTemplates(screen);
         BoardScene.BuildBlastTemplate(screen);
+        PowerupsScene.BuildHammerTemplates(screen);
     }
 
     private static PlayingScreen Begin(World world)
