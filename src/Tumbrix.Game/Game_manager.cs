@@ -23,6 +23,7 @@ public partial class Game_manager : Behaviour
 
     protected override void Update()
     {
+        UpdateBackKey();
         UpdateHummerButton();
     }
 }

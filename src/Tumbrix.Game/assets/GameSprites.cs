@@ -19,6 +19,11 @@ public static class GameSprites
     public const string Strike = "strike";
     public const string Hand = "hand";
     public const string Rotate = "rotate";
+    public const string Logo = "logo";
+    public const string Pause = "pause";
+    public const string Star = "star";
+    public const string Share = "share";
+    public const string Exit = "exit";
 }
 
 /// <summary>Names of the sounds the game ships in assets/ (one WAV each).</summary>

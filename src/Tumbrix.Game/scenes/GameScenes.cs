@@ -8,11 +8,12 @@ public static class GameScenes
     public const string Home = "SpleshScreen";
     public const string Playing = "Playing";
 
-    /// <summary>Where a run starts. The home screen is not built yet, so play starts on the game screen.</summary>
-    public const string Start = Playing;
+    /// <summary>Where a run starts: the home screen also puts the sound setting in place before the game reads it.</summary>
+    public const string Start = Home;
 
     public static void Register(World world)
     {
+        world.RegisterScene(Home, SpleshScreenScene.Build);
         world.RegisterScene(Playing, PlayingScene.Build);
     }
 }

@@ -22,8 +22,11 @@ public static class PlayingScene
         WindowBackground(world);
         ShellScene.BuildSoundManager(world);
         AdsScene.BuildController(world);
+        ShellScene.BuildPersistentObjects(world);
+        ShellScene.BuildDecorations(world);
         var screen = Begin(world);
         BoardScene.BuildScores(screen);
+        ShellScene.BuildPauseButton(screen);
         PowerupsScene.BuildHammerButton(screen);
         BoardScene.BuildBoard(screen);
         PowerupsScene.BuildHammerTargets(screen);
@@ -31,6 +34,7 @@ public static class PlayingScene
         TutorialScene.Build(screen);
         ShellScene.BuildBackdrop(screen);
         PowerupsScene.BuildWatchVideoPopup(screen);
+        ShellScene.BuildPausePopup(screen);
         BoardScene.BuildGameOverPopup(screen);
         PiecesScene.BuildDieTemplates(screen);
         BoardScene.BuildBlastTemplate(screen);

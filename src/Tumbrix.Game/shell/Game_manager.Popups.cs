@@ -11,7 +11,7 @@ public partial class Game_manager
     /// <summary>The screen canvas: the hammer's pictures go under it, and its first child is what a shake moves.</summary>
     public GameObject ParentCanvas = null!;
 
-    public GameObject? PausePanel;
+    public GameObject PausePanel = null!;
     public string CurrentActivePopup = string.Empty;
     public GameObject TransfrentBG = null!;
     public float shakeAmount;

@@ -7,9 +7,14 @@ using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Shell;
 
-/// <summary>The shell's part of every screen: the sound manager with its seven sources, and the popup backdrop.</summary>
+/// <summary>
+/// The shell's part of every screen: the sound manager with its seven sources, the objects kept across scenes, the
+/// decorations, and on the game screen the pause control, the popup backdrop and the pause popup.
+/// </summary>
 public static class ShellScene
 {
+    private static readonly Color DecorationTint = new(1f, 1f, 1f, 0.12f);
+
     public static void BuildSoundManager(World world)
     {
         var root = world.CreateObject("SoundManager");
@@ -23,12 +28,52 @@ public static class ShellScene
         manager.diceBlastSound = Source(world, root, "DiceBlast", GameSounds.DiceBlast);
     }
 
+    /// <summary>What a phone build keeps for the back button; both screens bring it and one copy stays.</summary>
+    public static void BuildPersistentObjects(World world)
+    {
+        var keeper = world.CreateObject("ExitButtonManager");
+        keeper.AddComponent<DoNotDestroyed>();
+        keeper.AddComponent<ExitButtonManager>();
+    }
+
+    /// <summary>Faint dice and a star behind the screen's content, each spinning now and then.</summary>
+    public static void BuildDecorations(World world)
+    {
+        var layer = Node(world, "Decorations", null, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight)).Transform;
+        Decoration(world, layer, new Vector2(-2.2f, 3.2f), 0.7f, GameSprites.Die);
+        Decoration(world, layer, new Vector2(2.3f, -2.6f), 0.6f, GameSprites.Die);
+        Decoration(world, layer, new Vector2(-2.35f, -4.3f), 0.5f, GameSprites.Die);
+        Decoration(world, layer, new Vector2(2.25f, 2.0f), 0.55f, GameSprites.Star).AddComponent<CameraShake>().shakeAmount = 0.05f;
+    }
+
     public static void BuildBackdrop(PlayingScreen screen)
     {
         screen.Manager.shakeAmount = 0.1f;
-        var backdrop = Picture(screen.World, "TransfrentBG", screen.Content, Vector2.Zero, new Vector2(Camera.DesignWidth * 3f, Camera.ViewHeight * 2f), GameSprites.Backdrop, Palette.Shade, takesHits: true);
-        backdrop.GameObject.SetActive(false);
-        screen.Manager.TransfrentBG = backdrop.GameObject;
+        screen.Manager.TransfrentBG = ShellKit.Blocker(screen.World, "TransfrentBG", screen.Content);
+    }
+
+    /// <summary>The pause control in the top bar, between the best score and the hammer.</summary>
+    public static void BuildPauseButton(PlayingScreen screen)
+    {
+        ShellKit.IconButton(screen.World, "PauseButton", screen.Content, new Vector2(0.95f, 4.15f), 0.8f, GameSprites.Pause, screen.Manager.PauseGame);
+    }
+
+    public static void BuildPausePopup(PlayingScreen screen)
+    {
+        var (world, gm) = (screen.World, screen.Manager);
+        var panel = ShellKit.Popup(world, "PausePanel", screen.Content, new Vector2(4.6f, 4.4f), "PAUSED");
+        var size = new Vector2(3.2f, 0.75f);
+        CaptionButton(world, "ResumeButton", panel, new Vector2(0f, 0.55f), size, "RESUME", Palette.Accent).AddClickHandler(gm.ResumeGame);
+        CaptionButton(world, "RestartButton", panel, new Vector2(0f, -0.4f), size, "RESTART", Palette.Light).AddClickHandler(gm.RestartGame);
+        CaptionButton(world, "HomeButton", panel, new Vector2(0f, -1.35f), size, "HOME", Palette.Light).AddClickHandler(gm.homeGame);
+        gm.PausePanel = panel.GameObject;
+    }
+
+    private static GameObject Decoration(World world, Transform layer, Vector2 position, float size, string sprite)
+    {
+        var image = Picture(world, "Decoration", layer, position, new Vector2(size), sprite, DecorationTint);
+        image.GameObject.AddComponent<RoteteObject>();
+        return image.GameObject;
     }
 
     private static AudioSource Source(World world, GameObject parent, string name, string clip, bool loop = false)

@@ -6,6 +6,14 @@ namespace Tumbrix.Game.Shell;
 /// <summary>The game's seven sounds in one object that lives for the whole run; the first one made is kept.</summary>
 public sealed class SoundManager : Behaviour
 {
+    /// <summary>The music plays under the game, so it sits well below the effects when sound is on.</summary>
+    public const float MusicOnVolume = 0.4f;
+
+    /// <summary>Turning a pair is frequent and its swoosh is loud, so it plays quieter than the other effects.</summary>
+    public const float RotateOnVolume = 0.2f;
+
+    public const float EffectOnVolume = 1f;
+
     public static SoundManager? Inst;
 
     public AudioSource bGSound = null!;
@@ -25,6 +33,8 @@ public sealed class SoundManager : Behaviour
         }
         else
         {
+            // Switched off before its sources are made, so the copy's music never starts for its last frame.
+            GameObject.SetActive(false);
             World.Destroy(GameObject);
         }
 
@@ -39,13 +49,19 @@ public sealed class SoundManager : Behaviour
         }
 
         World.Platform.KeepScreenAwake(true);
-        bool on = World.Settings.Get(SettingKeys.Sound) == 1;
-        bGSound.Volume = on ? 0.4f : 0f;
-        buttonClickSound.Volume = on ? 1f : 0f;
-        diceInitiateSound.Volume = on ? 1f : 0f;
-        diceRotateSound.Volume = on ? 0.2f : 0f;
-        diceBlastSound.Volume = on ? 1f : 0f;
-        dicePutSound.Volume = on ? 1f : 0f;
-        diceMergeSound.Volume = on ? 1f : 0f;
+        SetVolumes(World.Settings.Get(SettingKeys.Sound) == 1);
+    }
+
+    /// <summary>Every source at its level for sound on or off; the music's level is the start-up one.</summary>
+    public void SetVolumes(bool soundOn)
+    {
+        float effect = soundOn ? EffectOnVolume : 0f;
+        bGSound.Volume = soundOn ? MusicOnVolume : 0f;
+        buttonClickSound.Volume = effect;
+        diceInitiateSound.Volume = effect;
+        diceRotateSound.Volume = soundOn ? RotateOnVolume : 0f;
+        diceBlastSound.Volume = effect;
+        dicePutSound.Volume = effect;
+        diceMergeSound.Volume = effect;
     }
 }

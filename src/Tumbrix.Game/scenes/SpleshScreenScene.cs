@@ -1,0 +1,27 @@
+using Tumbrix.Engine;
+using Tumbrix.Game.Shell;
+using static Tumbrix.Game.SceneKit;
+
+namespace Tumbrix.Game.Scenes;
+
+/// <summary>
+/// Builds the home screen from its pieces, in the order they sit in the hierarchy: later pieces draw above earlier
+/// ones and take pointer hits first.
+/// </summary>
+public static class SpleshScreenScene
+{
+    public static void Build(World world)
+    {
+        WindowBackground(world);
+        ShellScene.BuildSoundManager(world);
+        ShellScene.BuildPersistentObjects(world);
+        ShellScene.BuildDecorations(world);
+        var screen = HomeScene.Begin(world);
+        HomeScene.BuildLogo(screen);
+        HomeScene.BuildMenu(screen);
+        HomeScene.BuildBackdrop(screen);
+        HomeScene.BuildRatePopup(screen);
+        HomeScene.BuildExitPopup(screen);
+        HomeScene.BuildShareSheet(screen);
+    }
+}

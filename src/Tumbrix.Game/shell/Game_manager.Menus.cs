@@ -1,0 +1,92 @@
+using System.Collections;
+using Tumbrix.Engine.Routines;
+using Tumbrix.Engine.Tweens;
+using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Shell;
+
+namespace Tumbrix.Game;
+
+public partial class Game_manager
+{
+    public const string PausePoupupOpen = "PausePoupupOpen";
+    public const string PausePoupupClose = "PausePoupupClose";
+
+    private static readonly Wait ReloadWait = Wait.Seconds(0.4f);
+    private static readonly TweenArgs PopupGrow = new() { { "x", 1f }, { "y", 1f }, { "z", 1f }, { "time", 1f }, { "delay", 0f } };
+    private static readonly TweenArgs PopupShrink = new() { { "x", 0f }, { "y", 0f }, { "z", 0f }, { "time", 0.5f }, { "delay", 0f } };
+
+    /// <summary>Escape (the phone's back button) opens and closes the pause popup; at game over it does nothing.</summary>
+    private void UpdateBackKey()
+    {
+        if (!World.Input.BackKeyDown)
+        {
+            return;
+        }
+
+        if (CurrentActivePopup == PausePoupupClose || CurrentActivePopup.Length == 0)
+        {
+            PauseGame();
+        }
+        else if (CurrentActivePopup == PausePoupupOpen)
+        {
+            ResumeGame();
+        }
+    }
+
+    /// <summary>Covers the board with the pause popup. The game's clock runs on underneath.</summary>
+    public void PauseGame()
+    {
+        var sound = SoundManager.Inst!;
+        sound.bGSound.Volume = 0f;
+        sound.buttonClickSound.Play();
+        StartRoutine(BgManage(true));
+        Tween.ScaleTo(PausePanel, PopupGrow);
+        CurrentActivePopup = PausePoupupOpen;
+    }
+
+    public void ResumeGame()
+    {
+        var sound = SoundManager.Inst!;
+        sound.bGSound.Volume = PlayingMusicVolume();
+        sound.buttonClickSound.Play();
+        StartRoutine(BgManage(false));
+        Tween.ScaleTo(PausePanel, PopupShrink);
+        CurrentActivePopup = PausePoupupClose;
+    }
+
+    /// <summary>Shrinks whichever popup is open and loads a fresh game 0.4 s later, while they are still shrinking.</summary>
+    public void RestartGame()
+    {
+        var sound = SoundManager.Inst!;
+        sound.bGSound.Volume = PlayingMusicVolume();
+        sound.buttonClickSound.Play();
+        StartRoutine(RestartGame1(false, GameScenes.Playing));
+        Tween.ScaleTo(PausePanel, PopupShrink);
+        Tween.ScaleTo(gameOverPanel, PopupShrink);
+        ShowInterstitial();
+    }
+
+    public void homeGame()
+    {
+        var sound = SoundManager.Inst!;
+        sound.bGSound.Volume = PlayingMusicVolume();
+        sound.buttonClickSound.Play();
+        World.LoadScene(GameScenes.Home);
+        ShowInterstitial();
+    }
+
+    private IEnumerator RestartGame1(bool b, string ScName)
+    {
+        TransfrentBG.SetActive(b);
+        yield return ReloadWait;
+        World.LoadScene(ScName);
+    }
+
+    // Louder than the sound manager's start-up level: the game screen plays its music at full volume once back.
+    private float PlayingMusicVolume() => World.Settings.Get(SettingKeys.Sound) == 1 ? 1f : 0f;
+
+    // The ad controller lands with the power-ups' ads; until then this is where restart and home ask it for one.
+    private void ShowInterstitial()
+    {
+    }
+}

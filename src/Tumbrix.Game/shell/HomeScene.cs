@@ -1,0 +1,81 @@
+using System.Numerics;
+using Tumbrix.Engine;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.UI;
+using static Tumbrix.Game.SceneKit;
+
+namespace Tumbrix.Game.Shell;
+
+/// <summary>The pieces of the home screen: logo, menu, backdrop, the rate and exit popups and the share sheet.</summary>
+public static class HomeScene
+{
+    private const float LogoStartScale = 0.2f;
+    private const float RowY = -2.9f;
+
+    public static HomeScreen Begin(World world)
+    {
+        var canvas = Node(world, "Canvas", null, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));
+        var content = Node(world, "Content", canvas.Transform, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight)).Transform;
+        var controller = world.CreateObject("SplashScreen").AddComponent<SplashScreen>();
+        controller.StoreHost = StoreAddress.DefaultHost;
+        return new HomeScreen(world, canvas, content, controller);
+    }
+
+    public static void BuildLogo(HomeScreen screen)
+    {
+        var logo = Picture(screen.World, "LogoL", screen.Content, new Vector2(0f, 2.2f), new Vector2(3.2f), GameSprites.Logo, Palette.Light).Transform;
+        logo.LocalScale = new Vector3(LogoStartScale);
+        screen.Controller.LogoL = logo.GameObject;
+        Label(screen.World, "Title", screen.Content, new Vector2(0f, 0.25f), new Vector2(5f, 0.9f), "TUMBRIX", 0.8f, Palette.Light);
+    }
+
+    public static void BuildMenu(HomeScreen screen)
+    {
+        var (world, content, home) = (screen.World, screen.Content, screen.Controller);
+        CaptionButton(world, "PlayButton", content, new Vector2(0f, -1.3f), new Vector2(3.4f, 1f), "PLAY", Palette.Accent).AddClickHandler(home.PlayButtonCLickOnSplashScreen);
+        float step = ShellKit.RoundButtonSize + 0.15f;
+        home.SoundButton = ShellKit.IconButton(world, "SoundButton", content, new Vector2(-1.5f * step, RowY), ShellKit.RoundButtonSize, SplashScreen.SoundOnSprite, home.SoundButtonClick).GameObject;
+        ShellKit.IconButton(world, "RateButton", content, new Vector2(-0.5f * step, RowY), ShellKit.RoundButtonSize, GameSprites.Star, home.RatepopupOpenButtonCLick);
+        ShellKit.IconButton(world, "ShareButton", content, new Vector2(0.5f * step, RowY), ShellKit.RoundButtonSize, GameSprites.Share, home.ShareTextInAnroid);
+        ShellKit.IconButton(world, "ExitButton", content, new Vector2(1.5f * step, RowY), ShellKit.RoundButtonSize, GameSprites.Exit, home.ExitButtonClick);
+    }
+
+    public static void BuildBackdrop(HomeScreen screen) =>
+        screen.Controller.TransfrentBG = ShellKit.Blocker(screen.World, "TransfrentBG", screen.Content);
+
+    public static void BuildRatePopup(HomeScreen screen)
+    {
+        var (world, home) = (screen.World, screen.Controller);
+        var panel = ShellKit.Popup(world, "RatePanel", screen.Content, new Vector2(4.6f, 3.4f), "RATE US");
+        Label(world, "Message", panel, new Vector2(0f, 0.15f), new Vector2(4.2f, 0.5f), "Enjoying Tumbrix? Tell the store.", 0.26f, Palette.Ink);
+        ShellKit.Answers(world, panel, "RateLaterButton", "LATER", home.RateLeterButtonCLick, "RateNowButton", "RATE NOW", home.RateNowButtonCLick);
+        home.RatePanel = panel.GameObject;
+    }
+
+    public static void BuildExitPopup(HomeScreen screen)
+    {
+        var (world, home) = (screen.World, screen.Controller);
+        var panel = ShellKit.Popup(world, "ExitPanel", screen.Content, new Vector2(4.6f, 3.4f), "EXIT");
+        Label(world, "Message", panel, new Vector2(0f, 0.15f), new Vector2(4.2f, 0.5f), "Leave the game?", 0.3f, Palette.Ink);
+        ShellKit.Answers(world, panel, "ExitNoButton", "NO", home.exitNOButtonCLick, "ExitYesButton", "YES", home.exitYESButtonCLick);
+        home.ExitPanel = panel.GameObject;
+    }
+
+    /// <summary>Our share sheet, over everything else and switched off until the share button opens it.</summary>
+    public static void BuildShareSheet(HomeScreen screen)
+    {
+        var world = screen.World;
+        var root = Node(world, "ShareSheet", screen.Canvas.Transform, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));
+        var sheet = root.AddComponent<ShareSheetPanel>();
+        ShellKit.Blocker(world, "Shade", root.Transform).SetActive(true);
+        var panel = Picture(world, "Sheet", root.Transform, new Vector2(0f, -3.1f), new Vector2(5.2f, 3.2f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
+        sheet.Title = Label(world, "Title", panel, new Vector2(0f, 1.05f), new Vector2(4.8f, 0.5f), SplashScreen.ShareChooserTitle, 0.34f, Palette.Ink);
+        var size = new Vector2(4.2f, 0.8f);
+        var copy = CaptionButton(world, "CopyButton", panel, new Vector2(0f, 0.1f), size, ShareSheetPanel.CopyCaption, Palette.Accent);
+        copy.AddClickHandler(sheet.CopyButtonClick);
+        sheet.CopyButtonText = copy.Transform.GetChild(0).GameObject.RequireComponent<Text>();
+        CaptionButton(world, "CancelButton", panel, new Vector2(0f, -0.9f), size, ShareSheetPanel.CancelCaption, Palette.Light).AddClickHandler(sheet.CancelButtonClick);
+        root.SetActive(false);
+        screen.Controller.ShareSheet = sheet;
+    }
+}

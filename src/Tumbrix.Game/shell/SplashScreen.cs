@@ -1,0 +1,159 @@
+using System.Collections;
+using Tumbrix.Engine.Routines;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.Tweens;
+using Tumbrix.Engine.UI;
+using Tumbrix.Game.Scenes;
+
+namespace Tumbrix.Game.Shell;
+
+/// <summary>
+/// Runs the home screen: play, the sound toggle, the rate and exit popups and sharing. Escape (the phone's back
+/// button) closes the rate popup, and opens and closes the exit popup.
+/// </summary>
+public sealed partial class SplashScreen : Behaviour
+{
+    public const string RateusPopupOpen = "RateusPopupOpen";
+    public const string RateusPopupClose = "RateusPopupClose";
+    public const string ExitPopupOpen = "ExitPopupOpen";
+    public const string ExitPopupClose = "ExitPopupClose";
+    public const string SoundOnSprite = "on";
+    public const string SoundOffSprite = "off";
+
+    private static readonly Wait BackdropWait = Wait.Seconds(1f);
+    private static readonly TweenArgs PopupGrow = new() { { "x", 1f }, { "y", 1f }, { "z", 1f }, { "time", 1f }, { "delay", 0f } };
+    private static readonly TweenArgs PopupShrink = new() { { "x", 0f }, { "y", 0f }, { "z", 0f }, { "time", 1f }, { "delay", 0f } };
+    private static readonly TweenArgs LogoGrow = new() { { "x", 1f }, { "y", 1f }, { "z", 1f }, { "time", 0.5f } };
+
+    public static SplashScreen? Inst;
+
+    public GameObject SoundButton = null!;
+    public GameObject RatePanel = null!;
+    public GameObject ExitPanel = null!;
+    public GameObject TransfrentBG = null!;
+    public GameObject LogoL = null!;
+    public string CurrentActivePopup = string.Empty;
+
+    protected override void Awake()
+    {
+        Inst = this;
+
+        // Stored while the scene is built, before any first activation: the sound manager reads it in its own, and
+        // reading it absent would mute a player's very first run.
+        if (!World.Settings.Has(SettingKeys.Sound))
+        {
+            World.Settings.Set(SettingKeys.Sound, 1);
+        }
+    }
+
+    protected override void Start()
+    {
+        ShowSoundSprite(World.Settings.Get(SettingKeys.Sound) == 0 ? SoundOffSprite : SoundOnSprite);
+        Tween.ScaleTo(LogoL, LogoGrow);
+    }
+
+    protected override void Update()
+    {
+        if (!World.Input.BackKeyDown)
+        {
+            return;
+        }
+
+        // Our share sheet stands in for the phone's, which takes the back button for itself.
+        if (ShareSheet.IsOpen)
+        {
+            ShareSheet.CancelButtonClick();
+            return;
+        }
+
+        if (CurrentActivePopup == RateusPopupOpen)
+        {
+            RateLeterButtonCLick();
+        }
+        else if (CurrentActivePopup == RateusPopupClose || CurrentActivePopup == ExitPopupClose || CurrentActivePopup.Length == 0)
+        {
+            OpenExitPopup();
+        }
+        else if (CurrentActivePopup == ExitPopupOpen)
+        {
+            exitNOButtonCLick();
+        }
+        else
+        {
+            World.Log.Info("<B>Escap</B>");
+        }
+
+        SoundManager.Inst!.buttonClickSound.Play();
+    }
+
+    public void SoundButtonClick()
+    {
+        var sound = SoundManager.Inst!;
+        sound.buttonClickSound.Play();
+        bool turnOn = World.Settings.Get(SettingKeys.Sound) != 1;
+        World.Settings.Set(SettingKeys.Sound, turnOn ? 1 : 0);
+        ShowSoundSprite(turnOn ? SoundOnSprite : SoundOffSprite);
+        sound.SetVolumes(turnOn);
+    }
+
+    public void PlayButtonCLickOnSplashScreen()
+    {
+        SoundManager.Inst!.buttonClickSound.Play();
+        World.LoadScene(GameScenes.Playing);
+    }
+
+    public void RatepopupOpenButtonCLick()
+    {
+        SoundManager.Inst!.buttonClickSound.Play();
+        StartRoutine(BgManage(true));
+        Tween.ScaleTo(RatePanel, PopupGrow);
+        CurrentActivePopup = RateusPopupOpen;
+    }
+
+    public void RateLeterButtonCLick()
+    {
+        SoundManager.Inst!.buttonClickSound.Play();
+        CloseRatePopup();
+    }
+
+    /// <summary>The exit button does what the first press of Escape does, for a player on the mouse alone.</summary>
+    public void ExitButtonClick()
+    {
+        OpenExitPopup();
+        SoundManager.Inst!.buttonClickSound.Play();
+    }
+
+    /// <summary>Ends the game the way closing its window does.</summary>
+    public void exitYESButtonCLick() => World.Platform.Quit();
+
+    public void exitNOButtonCLick()
+    {
+        SoundManager.Inst!.buttonClickSound.Play();
+        StartRoutine(BgManage(false));
+        Tween.ScaleTo(ExitPanel, PopupShrink);
+        CurrentActivePopup = ExitPopupClose;
+    }
+
+    private void OpenExitPopup()
+    {
+        StartRoutine(BgManage(true));
+        Tween.ScaleTo(ExitPanel, PopupGrow);
+        CurrentActivePopup = ExitPopupOpen;
+    }
+
+    private void CloseRatePopup()
+    {
+        StartRoutine(BgManage(false));
+        Tween.ScaleTo(RatePanel, PopupShrink);
+        CurrentActivePopup = RateusPopupClose;
+    }
+
+    private void ShowSoundSprite(string name) => SoundButton.RequireComponent<Image>().Sprite = World.Platform.LoadSprite(name);
+
+    /// <summary>Shows or hides the backdrop behind the popups at once; the wait after it has no visible effect.</summary>
+    private IEnumerator BgManage(bool b)
+    {
+        TransfrentBG.SetActive(b);
+        yield return BackdropWait;
+    }
+}
