@@ -18,7 +18,7 @@ public sealed class PlayTests(VirtualDisplay display)
         var layout = HeadlessLayout();
         var (dieX, dieY) = SceneFile.Centre(layout.Find("D1(Clone)"));
         var (cellX, cellY) = SceneFile.Centre(layout.Find("Cell12"));
-        using var game = RunningGame.StartWindowed(display, "--seed", "1", "--dump-scene", "after.json");
+        using var game = RunningGame.StartWindowed(display, "--scene", "Playing", "--seed", "1", "--dump-scene", "after.json");
         game.WaitForLog(TrayDieMade, RunningGame.StartTimeout);
 
         game.Drag(dieX, dieY, cellX, cellY);
@@ -38,7 +38,7 @@ public sealed class PlayTests(VirtualDisplay display)
         var (dieX, dieY) = SceneFile.Centre(layout.Find("D1(Clone)"));
         var (firstX, firstY) = SceneFile.Centre(layout.Find("Cell12"));
         var (pairX, pairY) = SceneFile.Centre(layout.Find("Cell7"));
-        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", seed, "--dump-scene", "after.json");
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--scene", "Playing", "--seed", seed, "--dump-scene", "after.json");
         game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
 
         game.Drag(dieX, dieY, firstX, firstY);
@@ -80,7 +80,7 @@ public sealed class PlayTests(VirtualDisplay display)
     // The layout the window shows at its default size once the opening is over, from a run without a window.
     private SceneFile HeadlessLayout(string? settingsJson = null, string seed = "1")
     {
-        string[] args = ["--headless", "--frames", "120", "--seed", seed, "--dump-scene", "layout.json"];
+        string[] args = ["--headless", "--scene", "Playing", "--frames", "120", "--seed", seed, "--dump-scene", "layout.json"];
         using var run = settingsJson == null ? RunningGame.Start(display, args) : RunningGame.StartWithSettings(display, settingsJson, args);
         Assert.True(run.WaitForExit(RunningGame.StartTimeout), run.Diagnostics);
         Assert.Equal(0, run.ExitCode);

@@ -181,6 +181,37 @@ public sealed class RunningGame : IDisposable
         return count;
     }
 
+    /// <summary>The stored setting, or null while the settings file lacks it.</summary>
+    public int? Setting(string key)
+    {
+        string path = Path.Combine(Folder, "data", "settings.json");
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        return json.RootElement.TryGetProperty(key, out var value) ? value.GetInt32() : null;
+    }
+
+    /// <summary>Waits until the settings file stores <paramref name="value"/> under <paramref name="key"/>.</summary>
+    public void WaitForSetting(string key, int value, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (Setting(key) != value)
+        {
+            if (clock.Elapsed > timeout)
+            {
+                throw new TimeoutException($"\"{key}\" is {Setting(key)?.ToString(CultureInfo.InvariantCulture) ?? "absent"}, not {value}, after {timeout.TotalSeconds} s.\n{Diagnostics}");
+            }
+
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>What the clipboard of the game's display holds.</summary>
+    public string Clipboard() => Tools.Run(Display, "xclip", "-o", "-selection", "clipboard");
+
     /// <summary>Waits until the window has that size, as the X server has it; false when it does not in time.</summary>
     public bool WaitForWindowSize(int width, int height, TimeSpan timeout)
     {
@@ -205,6 +236,8 @@ public sealed class RunningGame : IDisposable
         int Value(string key) => int.Parse(shell.Split('\n').Single(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
         return (Value("WIDTH"), Value("HEIGHT"));
     }
+
+    public void Tap((float X, float Y) at) => Tap(at.X, at.Y);
 
     /// <summary>A press and release, apart long enough that frames see both.</summary>
     public void Tap(float x, float y)

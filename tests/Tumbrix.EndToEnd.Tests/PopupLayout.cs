@@ -1,0 +1,72 @@
+using Tumbrix.Engine;
+using Tumbrix.Engine.Platform;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Game;
+using Tumbrix.Game.Scenes;
+
+namespace Tumbrix.EndToEnd.Tests;
+
+/// <summary>
+/// Where a screen's controls sit in the default window with every popup grown to full size: the real scene, built in
+/// memory, since a run's own dump only ever sees popups that are shut.
+/// </summary>
+internal sealed class PopupLayout
+{
+    private readonly World world;
+
+    private PopupLayout(string scene)
+    {
+        world = new World(new WorldServices { Platform = new RecordingPlatform { ApplicationId = GameIdentity.ApplicationId } });
+        GameScenes.Register(world);
+        world.LoadScene(scene);
+        world.Step(1f / 60f);
+        foreach (var root in world.Roots)
+        {
+            GrowPopups(root.Transform);
+        }
+    }
+
+    public static PopupLayout Home { get; } = new(GameScenes.Home);
+
+    public static PopupLayout Playing { get; } = new(GameScenes.Playing);
+
+    /// <summary>The window pixel at the middle of the named object, the first of that name under <paramref name="within"/> if given.</summary>
+    public (float X, float Y) Centre(string name, string? within = null)
+    {
+        var scope = within == null ? null : world.Find(within) ?? throw new InvalidOperationException($"No \"{within}\" on this screen.");
+        var target = (scope == null ? world.Find(name) : Find(scope.Transform, name)) ?? throw new InvalidOperationException($"No \"{name}\" on this screen.");
+        var pixel = world.Camera.WorldToScreen(target.Transform.Position);
+        return (pixel.X, pixel.Y);
+    }
+
+    private static void GrowPopups(Transform t)
+    {
+        if (t.GameObject.Name.EndsWith("Panel", StringComparison.Ordinal) || t.GameObject.Name.EndsWith("Popup", StringComparison.Ordinal))
+        {
+            t.LocalScale = System.Numerics.Vector3.One;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            GrowPopups(t.GetChild(i));
+        }
+    }
+
+    private static GameObject? Find(Transform t, string name)
+    {
+        if (t.GameObject.Name == name)
+        {
+            return t.GameObject;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (Find(t.GetChild(i), name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}
