@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tumbrix.Engine.Platform;
+using Tumbrix.Game.Shell;
 
 namespace Tumbrix.EndToEnd.Tests;
 
@@ -63,12 +64,19 @@ public sealed class PlayTests(VirtualDisplay display)
         }
     }
 
-    // With this seed the first piece's value is drawn first, then the placement's pair request.
+    // With this seed the spinning decorations draw their first gaps as the screen starts, then the first piece's value
+    // is drawn, then the placement's pair request.
     private static int SeedWhoseFirstPlacementAsksForAPair()
     {
+        int spinners = PopupLayout.Playing.Count<RoteteObject>();
         for (int seed = 1; ; seed++)
         {
             var random = new SeededRandom(seed);
+            for (int i = 0; i < spinners; i++)
+            {
+                random.Range(7, 15);
+            }
+
             random.Range(1, 4);
             if (random.Range(1, 4) == 2)
             {

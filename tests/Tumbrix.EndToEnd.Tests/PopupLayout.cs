@@ -7,8 +7,8 @@ using Tumbrix.Game.Scenes;
 namespace Tumbrix.EndToEnd.Tests;
 
 /// <summary>
-/// Where a screen's controls sit in the default window with every popup grown to full size: the real scene, built in
-/// memory, since a run's own dump only ever sees popups that are shut.
+/// A screen as the game builds it, in memory: where its controls sit in the default window with every popup grown to
+/// full size (a run's own dump only ever sees popups that are shut), and what it is made of.
 /// </summary>
 internal sealed class PopupLayout
 {
@@ -37,6 +37,31 @@ internal sealed class PopupLayout
         var target = (scope == null ? world.Find(name) : Find(scope.Transform, name)) ?? throw new InvalidOperationException($"No \"{name}\" on this screen.");
         var pixel = world.Camera.WorldToScreen(target.Transform.Position);
         return (pixel.X, pixel.Y);
+    }
+
+    /// <summary>How many objects on this screen carry a <typeparamref name="T"/>.</summary>
+    public int Count<T>()
+        where T : Component
+    {
+        int count = 0;
+        foreach (var root in world.Roots)
+        {
+            count += CountIn<T>(root.Transform);
+        }
+
+        return count;
+    }
+
+    private static int CountIn<T>(Transform t)
+        where T : Component
+    {
+        int count = t.GameObject.GetComponent<T>() == null ? 0 : 1;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            count += CountIn<T>(t.GetChild(i));
+        }
+
+        return count;
     }
 
     private static void GrowPopups(Transform t)
