@@ -14,7 +14,7 @@ public sealed class HomeTests(VirtualDisplay display)
         Assert.Contains("scene SpleshScreen", game.Log, StringComparison.Ordinal);
 
         game.Tap(home.Centre("PlayButton"));
-        game.WaitForLog("Scene Playing loaded.", 1, Wait);
+        game.WaitForLog("NOT.First.Time.user...initiate.random.Dice", 1, Wait);
         game.PressKey("Escape");
         game.WaitForLog("PausePanel shown.", 1, Wait);
         game.PressKey("Escape");
@@ -22,7 +22,7 @@ public sealed class HomeTests(VirtualDisplay display)
         game.Tap(playing.Centre("PauseButton"));
         game.WaitForLog("PausePanel shown.", 2, Wait);
         game.Tap(playing.Centre("HomeButton", within: "PausePanel"));
-        game.WaitForLog("Scene SpleshScreen loaded.", 2, Wait);
+        game.WaitForLog("Home screen shown.", 2, Wait);
 
         game.Tap(home.Centre("RateButton"));
         game.WaitForLog("RatePanel shown.", 1, Wait);

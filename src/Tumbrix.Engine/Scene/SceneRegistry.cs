@@ -56,6 +56,5 @@ internal sealed class SceneRegistry(World world)
         // Before building, so work the new scene posts while it is made counts as the new scene's.
         world.MainThread.OnSceneLoaded(Generation);
         builders[name](world);
-        world.Log.Info("Scene " + name + " loaded.");
     }
 }

@@ -1,4 +1,5 @@
 using Tumbrix.Engine;
+using Tumbrix.Game.Ads;
 using Tumbrix.Game.Shell;
 using static Tumbrix.Game.SceneKit;
 
@@ -14,6 +15,7 @@ public static class SpleshScreenScene
     {
         WindowBackground(world);
         ShellScene.BuildSoundManager(world);
+        AdsScene.BuildController(world);
         ShellScene.BuildPersistentObjects(world);
         ShellScene.BuildDecorations(world);
         var screen = HomeScene.Begin(world);

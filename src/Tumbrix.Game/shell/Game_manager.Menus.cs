@@ -1,6 +1,7 @@
 using System.Collections;
 using Tumbrix.Engine.Routines;
 using Tumbrix.Engine.Tweens;
+using Tumbrix.Game.Ads;
 using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Shell;
 
@@ -63,7 +64,7 @@ public partial class Game_manager
         StartRoutine(RestartGame1(false, GameScenes.Playing));
         Tween.ScaleTo(PausePanel, PopupShrink);
         Tween.ScaleTo(gameOverPanel, PopupShrink);
-        ShowInterstitial();
+        AdsController.instance!.ShowInterstitial();
     }
 
     public void homeGame()
@@ -72,7 +73,7 @@ public partial class Game_manager
         sound.bGSound.Volume = PlayingMusicVolume();
         sound.buttonClickSound.Play();
         World.LoadScene(GameScenes.Home);
-        ShowInterstitial();
+        AdsController.instance!.ShowInterstitial();
     }
 
     private IEnumerator RestartGame1(bool b, string ScName)
@@ -84,9 +85,4 @@ public partial class Game_manager
 
     // Louder than the sound manager's start-up level: the game screen plays its music at full volume once back.
     private float PlayingMusicVolume() => World.Settings.Get(SettingKeys.Sound) == 1 ? 1f : 0f;
-
-    // The ad controller lands with the power-ups' ads; until then this is where restart and home ask it for one.
-    private void ShowInterstitial()
-    {
-    }
 }

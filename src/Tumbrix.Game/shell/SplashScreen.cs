@@ -19,6 +19,7 @@ public sealed partial class SplashScreen : Behaviour
     public const string ExitPopupClose = "ExitPopupClose";
     public const string SoundOnSprite = "on";
     public const string SoundOffSprite = "off";
+    public const string ShownLine = "Home screen shown.";
 
     private static readonly Wait BackdropWait = Wait.Seconds(1f);
     private static readonly TweenArgs PopupGrow = new() { { "x", 1f }, { "y", 1f }, { "z", 1f }, { "time", 1f }, { "delay", 0f } };
@@ -50,6 +51,7 @@ public sealed partial class SplashScreen : Behaviour
     {
         ShowSoundSprite(World.Settings.Get(SettingKeys.Sound) == 0 ? SoundOffSprite : SoundOnSprite);
         Tween.ScaleTo(LogoL, LogoGrow);
+        World.Log.Info(ShownLine);
     }
 
     protected override void Update()

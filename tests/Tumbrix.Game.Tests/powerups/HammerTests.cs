@@ -142,7 +142,8 @@ public class HammerTests
         Assert.Null(game.ValueAt(22));
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.Equal(Vector3.Zero, game.Gm.ParentCanvas.Transform.GetChild(0).LocalPosition);
-        Assert.Equal(0, game.World.Routines.Count);
+        // Only the spinning decorations' endless routines are left.
+        Assert.Equal(game.World.Find("Decorations")!.Transform.ChildCount, game.World.Routines.Count);
     }
 
     [Fact]

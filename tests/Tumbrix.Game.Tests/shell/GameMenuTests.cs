@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbrix.Game.Ads;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Shell;
@@ -76,10 +77,12 @@ public class GameMenuTests
         game.Host.RunFrames(1);
         game.Settle();
         var first = game.Gm;
+        game.Ads.CompleteLoads(AdKind.Interstitial);
 
         game.Tap("RestartButton", game.Gm.PausePanel);
         double tappedAt = game.World.Clock.Time;
 
+        Assert.Equal(1, game.InterstitialsShown);
         Assert.False(first.TransfrentBG.ActiveSelf);
         Assert.Equal(1f, game.Sound.bGSound.Volume);
         Assert.Equal(2, game.Sound.buttonClickSound.PlayCount);
@@ -138,7 +141,10 @@ public class GameMenuTests
 
         game.Settle();
 
+        game.Ads.CompleteLoads(AdKind.Interstitial);
+
         game.Tap("HomeButton", game.World.Find(popup));
+        Assert.Equal(1, game.InterstitialsShown);
         Assert.Equal(1f, game.Sound.bGSound.Volume);
         game.Host.RunFrames(1);
 
@@ -150,7 +156,7 @@ public class GameMenuTests
     }
 
     [Fact]
-    public void Ten_scene_loads_leave_one_sound_manager_and_one_kept_object_and_start_the_music_once()
+    public void Ten_scene_loads_leave_one_sound_manager_one_ad_controller_and_one_kept_object_and_start_the_music_once()
     {
         var run = new ScreenFixture();
         var sound = run.Sound;
@@ -164,6 +170,7 @@ public class GameMenuTests
         Assert.Equal(GameScenes.Home, run.World.ActiveScene);
         Assert.Same(sound, SoundManager.Inst);
         Assert.Equal(1, run.Count<SoundManager>());
+        Assert.Equal(1, run.Count<AdsController>());
         Assert.Equal(1, run.Count<DoNotDestroyed>());
         Assert.Equal(1, run.Count<ExitButtonManager>());
         Assert.Equal(1, run.Audio.Started[GameSounds.Music]);

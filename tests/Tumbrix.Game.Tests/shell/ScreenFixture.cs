@@ -5,6 +5,7 @@ using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Settings;
+using Tumbrix.Game.Ads;
 using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Shell;
 
@@ -21,6 +22,7 @@ public sealed class ScreenFixture
         log.AddSink(Log);
         World = new World(new WorldServices { Log = log, Settings = Settings, Random = new SeededRandom(1), Platform = Platform, ShareSheet = Platform, Audio = Audio });
         Host = new HeadlessHost(World);
+        MobileAds.Install(World, Ads);
         GameScenes.Register(World);
         World.LoadScene(scene);
         Host.RunFrames(1);
@@ -37,6 +39,11 @@ public sealed class ScreenFixture
     public RecordingPlatform Platform { get; } = new();
 
     public RecordingAudio Audio { get; } = new();
+
+    public ScriptedAdNetwork Ads { get; } = new();
+
+    /// <summary>How many interstitials the network was asked to show.</summary>
+    public int InterstitialsShown => Ads.Shown.Count(ad => ad.Kind == AdKind.Interstitial);
 
     public SplashScreen Home => SplashScreen.Inst!;
 
