@@ -58,6 +58,48 @@ public class GameMenuTests
     }
 
     [Fact]
+    public void With_the_video_offer_open_the_back_key_opens_the_pause_popup_over_it_and_resume_is_reachable()
+    {
+        var game = new ScreenFixture(GameScenes.Playing, s =>
+        {
+            s.Set(SettingKeys.FirstTimeUser, 1);
+            s.Set(SettingKeys.Sound, 1);
+            s.Set(SettingKeys.TotalHummerCounter, 0);
+        });
+        FillBoard(game);
+        game.Host.RunFrames(1);
+        game.Host.Tap(game.Gm.HummerButton.Transform.Position);
+        game.Settle();
+        Assert.Equal(Vector3.One, game.Gm.WatchVideoPopup.Transform.LocalScale);
+
+        game.Host.PressBack();
+        game.Host.RunFrames(1);
+        game.Settle();
+        Assert.Equal(Game_manager.PausePoupupOpen, game.Gm.CurrentActivePopup);
+
+        game.Tap("ResumeButton");
+        Assert.Equal(Game_manager.PausePoupupClose, game.Gm.CurrentActivePopup);
+        Assert.Equal(Vector3.One, game.Gm.WatchVideoPopup.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Restart_without_a_loaded_interstitial_asks_for_one_and_reloads_all_the_same()
+    {
+        var game = Game();
+        game.Host.PressBack();
+        game.Host.RunFrames(1);
+        game.Settle();
+        var first = game.Gm;
+
+        game.Tap("RestartButton", game.Gm.PausePanel);
+        Assert.Contains(AdsController.InterstitialNotReady, game.Log.Lines);
+        Assert.Equal(0, game.InterstitialsShown);
+        game.Host.RunSeconds(0.45);
+
+        Assert.NotSame(first, game.Gm);
+    }
+
+    [Fact]
     public void Pausing_leaves_the_clock_running_so_the_first_piece_still_arrives_under_the_popup()
     {
         var game = Game();
