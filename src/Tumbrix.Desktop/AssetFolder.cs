@@ -12,4 +12,7 @@ public sealed class AssetFolder(string root)
     public string SpritePath(string name) => Path.Combine(Root, name + ".png");
 
     public string ClipPath(string name) => Path.Combine(Root, name + ".wav");
+
+    /// <summary>The application icon at one size, laid out as in the hicolor icon theme.</summary>
+    public string IconPath(int size) => Path.Combine(Root, "icons", "hicolor", $"{size}x{size}", "apps", "tumbrix.png");
 }

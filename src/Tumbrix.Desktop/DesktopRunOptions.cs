@@ -1,3 +1,5 @@
+using Tumbrix.Engine.Input;
+
 namespace Tumbrix.Desktop;
 
 /// <summary>How long a windowed run lasts and what it leaves behind.</summary>
@@ -11,4 +13,7 @@ public sealed record DesktopRunOptions
 
     /// <summary>Pace as if the window had (true) or lacked (false) the focus; null asks the window. For benchmarks.</summary>
     public bool? AssumeFocused { get; init; }
+
+    /// <summary>Sees every frame before it is stepped: records it, or replays a recorded one in its place.</summary>
+    public IFrameFeed? Feed { get; init; }
 }

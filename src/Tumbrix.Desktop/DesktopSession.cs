@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Audio;
+using Tumbrix.Engine.Input;
 using Tumbrix.Engine.Logging;
 
 namespace Tumbrix.Desktop;
@@ -39,7 +40,7 @@ public sealed class DesktopSession : IDisposable
     /// <exception cref="WindowUnavailableException">No window could be opened.</exception>
     public static DesktopSession Open(WindowSettings settings, string applicationId, AssetFolder assets, Log log)
     {
-        var window = GameWindow.Open(settings, log);
+        var window = GameWindow.Open(settings, assets, log);
         return new DesktopSession(window, RaylibAudioOutput.TryOpen(assets, log), applicationId, assets, log);
     }
 
@@ -61,10 +62,16 @@ public sealed class DesktopSession : IDisposable
                 continue;
             }
 
-            FollowWindow(world, pump);
+            FollowWindow(world, pump, options.Feed);
             long now = Stopwatch.GetTimestamp();
-            world.Step((float)Stopwatch.GetElapsedTime(lastStep, now).TotalSeconds);
+            float step = (float)Stopwatch.GetElapsedTime(lastStep, now).TotalSeconds;
             lastStep = now;
+            if (options.Feed != null && !options.Feed.BeforeStep(world, ref step))
+            {
+                break;
+            }
+
+            world.Step(step);
             sound?.Update();
             bool lastFrame = ++frames >= options.Frames;
             Present(world, lastFrame ? options.ScreenshotPath : null);
@@ -75,9 +82,12 @@ public sealed class DesktopSession : IDisposable
             }
 
             bool focused = options.AssumeFocused ?? window.IsFocused;
-            pacer.WaitForNextFrame(FramePacing.FrameSeconds(focused, world.NextWorkDue - world.Clock.Time));
+            pacer.WaitForNextFrame(options.Feed?.NextFrameSeconds ?? FramePacing.FrameSeconds(focused, world.NextWorkDue - world.Clock.Time));
         }
     }
+
+    /// <summary>Size, place and state of the window now, to open it the same way next time.</summary>
+    public WindowState WindowState => window.CurrentState();
 
     /// <summary>Ends the run after the current frame, as closing the window does; safe from any thread.</summary>
     public void RequestStop() => stopRequested = true;
@@ -121,8 +131,8 @@ public sealed class DesktopSession : IDisposable
         PreciseSleep.For(MinimisedPollSeconds);
     }
 
-    // Fullscreen on F11; the camera and the fonts follow the window's size.
-    private void FollowWindow(World world, InputPump pump)
+    // Fullscreen on F11; the camera and the fonts follow the window's size, or, in a replay, the window the camera's.
+    private void FollowWindow(World world, InputPump pump, IFrameFeed? feed)
     {
         if (pump.FullscreenToggleRequested)
         {
@@ -131,9 +141,17 @@ public sealed class DesktopSession : IDisposable
         }
 
         var size = window.RenderSize;
-        if (size != world.Camera.ViewportPixels)
+        if (feed is { SetsViewport: true })
+        {
+            if (window.ResizeTo(world.Camera.ViewportPixels))
+            {
+                renderer.OnWindowResized();
+            }
+        }
+        else if (size != world.Camera.ViewportPixels)
         {
             world.Camera.ViewportPixels = size;
+            window.NoteBounds();
             renderer.OnWindowResized();
         }
     }

@@ -9,6 +9,8 @@ public sealed class GameWindow : IDisposable
 {
     private bool disposed;
     private bool closeRequested;
+    private WindowState normal = new(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, null, false, false);
+    private Vector2 askedSize;
 
     private GameWindow()
     {
@@ -52,8 +54,11 @@ public sealed class GameWindow : IDisposable
 
     public bool IsMinimised => Raylib.IsWindowMinimized();
 
+    /// <summary>Borderless over the whole monitor, as F11 makes it.</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     /// <exception cref="WindowUnavailableException">There is no display, or it gave no window.</exception>
-    public static GameWindow Open(WindowSettings settings, Log log)
+    public static GameWindow Open(WindowSettings settings, AssetFolder assets, Log log)
     {
         DisplayCheck.EnsureWindowPossible();
         RaylibCallbacks.Install(log);
@@ -76,10 +81,22 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
         Raylib.SetTargetFPS(0);
+        WindowIcon.Apply(assets, log);
         var window = new GameWindow();
         if (settings.Width == null)
         {
             window.FitDefaultSizeToMonitor();
+        }
+
+        if (settings.Position is var (x, y))
+        {
+            window.MoveIfVisible(x, y, log);
+        }
+
+        window.NoteBounds();
+        if (settings.Maximised)
+        {
+            Raylib.MaximizeWindow();
         }
 
         if (settings.Fullscreen)
@@ -91,7 +108,48 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Borderless over the whole monitor: no video mode change, so switching back is instant.</summary>
-    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    public void ToggleFullscreen()
+    {
+        NoteBounds();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Remembers the size and place as a normal window; maximised or fullscreen it keeps the last ones.</summary>
+    public void NoteBounds()
+    {
+        if (Raylib.IsWindowMaximized() || IsFullscreen)
+        {
+            return;
+        }
+
+        var place = Raylib.GetWindowPosition();
+        normal = new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ((int)place.X, (int)place.Y), false, false);
+    }
+
+    public WindowState CurrentState()
+    {
+        NoteBounds();
+        return normal with { Maximised = Raylib.IsWindowMaximized(), Fullscreen = IsFullscreen };
+    }
+
+    /// <summary>Asks for a window of that many framebuffer pixels, once per size asked for.</summary>
+    /// <returns>True when the size asked for changed.</returns>
+    public bool ResizeTo(Vector2 renderSize)
+    {
+        if (renderSize == askedSize)
+        {
+            return false;
+        }
+
+        askedSize = renderSize;
+        if (renderSize != RenderSize)
+        {
+            var points = renderSize / PixelsPerPoint;
+            Raylib.SetWindowSize((int)MathF.Round(points.X), (int)MathF.Round(points.Y));
+        }
+
+        return true;
+    }
 
     public void Dispose()
     {
@@ -102,6 +160,26 @@ public sealed class GameWindow : IDisposable
 
         disposed = true;
         Raylib.CloseWindow();
+    }
+
+    private void MoveIfVisible(int x, int y, Log log)
+    {
+        int count = Raylib.GetMonitorCount();
+        var monitors = new MonitorArea[count];
+        for (int i = 0; i < count; i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+
+        if (WindowPlacement.IsOnAMonitor(x, y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), monitors))
+        {
+            Raylib.SetWindowPosition(x, y);
+        }
+        else
+        {
+            log.Info($"The window's remembered place {x},{y} is off every monitor now; the window manager places it.");
+        }
     }
 
     // A 960-pixel-tall window does not fit a 768- or 900-pixel laptop screen: keep the shape, leave room for panels.

@@ -76,7 +76,14 @@ public static class AppCommandLine
             return (null, $"--frames must be 1 or more, got {frames}.");
         }
 
-        if (headless && frames == null)
+        string? record = result.GetValue(o.Record);
+        string? replay = result.GetValue(o.Replay);
+        if (RecordingOptions.Problem(record, replay, result.GetValue(o.Seed), result.GetValue(o.Scene), result.GetValue(o.Window), frames, result.GetValue(o.Fullscreen)) is { } conflict)
+        {
+            return (null, conflict);
+        }
+
+        if (headless && frames == null && replay == null)
         {
             return (null, "--headless needs --frames N: a run without a window has no other way to end.");
         }
@@ -116,6 +123,8 @@ public static class AppCommandLine
             Frames = frames,
             ScreenshotPath = screenshot,
             DumpScenePath = result.GetValue(o.DumpScene),
+            RecordPath = record,
+            ReplayPath = replay,
         }, null);
     }
 
@@ -182,9 +191,13 @@ public static class AppCommandLine
 
         public readonly Option<string> DumpScene = new("--dump-scene") { Description = "Write the scene tree as JSON when the run ends", HelpName = "FILE" };
 
+        public readonly Option<string> Record = new("--record") { Description = "Record the run (seed, window, every frame's input) to FILE", HelpName = "FILE" };
+
+        public readonly Option<string> Replay = new("--replay") { Description = "Play a recorded run back exactly, windowed or with --headless", HelpName = "FILE" };
+
         public RootCommand Root() => new("Tumbrix: a dice-merge puzzle for the desktop.")
         {
-            DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene,
+            DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene, Record, Replay,
         };
     }
 }

@@ -24,4 +24,10 @@ public sealed record AppOptions
     public string? ScreenshotPath { get; init; }
 
     public string? DumpScenePath { get; init; }
+
+    /// <summary>Write the run's seed, window and every frame's step and input to this file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recording back instead of taking input.</summary>
+    public string? ReplayPath { get; init; }
 }

@@ -16,8 +16,18 @@ public static class GameLauncher
 {
     public const int Failure = 1;
 
-    public static int Launch(AppOptions options, TextWriter error)
+    public static int Launch(AppOptions options, TextWriter error) => Launch(options, error, Console.Out);
+
+    /// <param name="output">Gets the summary a recorded or replayed run ends with.</param>
+    public static int Launch(AppOptions options, TextWriter error, TextWriter output)
     {
+        using var tape = RunTape.Open(options, error, out int refused);
+        if (tape == null)
+        {
+            return refused;
+        }
+
+        options = tape.Options;
         FileLogSink fileLog;
         try
         {
@@ -34,16 +44,16 @@ public static class GameLauncher
             var log = new Log();
             log.AddSink(fileLog);
             log.AddSink(new WarningsOnlySink(new ConsoleLogSink()));
-            var settings = new FileSettingsStore(options.DataDir, log);
+            var settings = tape.ReplaySettings ?? new FileSettingsStore(options.DataDir, log);
             var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
-            return options.Headless
-                ? RunHeadless(options, log, settings, random)
-                : RunWindowed(options, log, fileLog, settings, random, error);
+            var run = new Run(options, log, settings, random, tape, output);
+            return options.Headless ? RunHeadless(run) : RunWindowed(run, fileLog, error);
         }
     }
 
-    private static int RunHeadless(AppOptions options, Log log, ISettingsStore settings, IRandomSource random)
+    private static int RunHeadless(Run run)
     {
+        var (options, log, settings, random, _, _) = run;
         var platform = new DesktopPlatform(GameIdentity.ApplicationId, AssetFolder.BesideProgram, log, new UrlLauncher(log), setClipboard: null);
         var world = StartWorld(options, new WorldServices
         {
@@ -59,17 +69,20 @@ public static class GameLauncher
             world.Camera.ViewportPixels = new(w, h);
         }
 
+        var feed = run.Tape.Begin(world, settings);
         log.Info($"Tumbrix started headless in scene {options.Scene}, {options.Frames} frames.");
-        new HeadlessHost(world).RunFrames(options.Frames ?? 0);
-        return Finish(options, world, log);
+        new HeadlessHost(world) { Feed = feed }.RunFrames(options.Frames ?? 0);
+        return Finish(run, world);
     }
 
-    private static int RunWindowed(AppOptions options, Log log, FileLogSink fileLog, ISettingsStore settings, IRandomSource random, TextWriter error)
+    private static int RunWindowed(Run run, FileLogSink fileLog, TextWriter error)
     {
+        var (options, log, settings, random, _, _) = run;
+        var windowMemory = new WindowMemory(options, log);
         DesktopSession session;
         try
         {
-            session = DesktopSession.Open(new WindowSettings(options.WindowWidth, options.WindowHeight, options.Fullscreen), GameIdentity.ApplicationId, AssetFolder.BesideProgram, log);
+            session = DesktopSession.Open(windowMemory.Settings(), GameIdentity.ApplicationId, AssetFolder.BesideProgram, log);
         }
         catch (WindowUnavailableException e)
         {
@@ -94,7 +107,9 @@ public static class GameLauncher
             });
             try
             {
-                session.Run(world, new DesktopRunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+                var feed = run.Tape.Begin(world, settings);
+                session.Run(world, new DesktopRunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Feed = feed });
+                windowMemory.Remember(session);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -102,7 +117,7 @@ public static class GameLauncher
                 return Failure;
             }
 
-            return Finish(options, world, log);
+            return Finish(run, world);
         }
     }
 
@@ -122,8 +137,9 @@ public static class GameLauncher
         return world;
     }
 
-    private static int Finish(AppOptions options, World world, Log log)
+    private static int Finish(Run run, World world)
     {
+        var (options, log, _, _, tape, output) = run;
         if (options.DumpScenePath != null)
         {
             try
@@ -139,7 +155,10 @@ public static class GameLauncher
             log.Info($"Wrote the scene tree to {options.DumpScenePath}.");
         }
 
+        int code = tape.End(output, log);
         log.Info("Tumbrix stopped.");
-        return 0;
+        return code;
     }
+
+    private sealed record Run(AppOptions Options, Log Log, ISettingsStore Settings, IRandomSource Random, RunTape Tape, TextWriter Output);
 }

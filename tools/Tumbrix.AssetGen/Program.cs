@@ -7,6 +7,8 @@ var encoded = new byte[assets.Count][];
 Parallel.For(0, assets.Count, i => encoded[i] = assets[i].Encode());
 for (int i = 0; i < assets.Count; i++)
 {
-    File.WriteAllBytes(Path.Combine(outDir, assets[i].FileName), encoded[i]);
-    Console.WriteLine($"{assets[i].FileName,-22} {encoded[i].Length,9:N0} bytes");
+    string path = Path.Combine(outDir, assets[i].FileName);
+    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+    File.WriteAllBytes(path, encoded[i]);
+    Console.WriteLine($"{assets[i].FileName,-40} {encoded[i].Length,9:N0} bytes");
 }

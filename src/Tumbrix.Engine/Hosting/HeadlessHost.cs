@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbrix.Engine.Input;
 
 namespace Tumbrix.Engine.Hosting;
 
@@ -12,11 +13,14 @@ public sealed class HeadlessHost(World world, float stepSeconds = 1f / 60f)
 
     public float StepSeconds { get; } = stepSeconds;
 
+    /// <summary>Sees every frame before it is stepped: a recorder writes it down, a replay replaces it.</summary>
+    public IFrameFeed? Feed { get; init; }
+
+    /// <summary>Runs that many frames, fewer when the feed runs out.</summary>
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && StepOnce(); i++)
         {
-            World.Step(StepSeconds);
         }
     }
 
@@ -24,9 +28,8 @@ public sealed class HeadlessHost(World world, float stepSeconds = 1f / 60f)
     public void RunSeconds(double seconds)
     {
         double end = World.Clock.Time + seconds - Time.GameClock.DueTolerance;
-        while (World.Clock.Time < end)
+        while (World.Clock.Time < end && StepOnce())
         {
-            World.Step(StepSeconds);
         }
     }
 
@@ -61,5 +64,17 @@ public sealed class HeadlessHost(World world, float stepSeconds = 1f / 60f)
 
         ReleaseAt(to);
         RunFrames(1);
+    }
+
+    private bool StepOnce()
+    {
+        float step = StepSeconds;
+        if (Feed != null && !Feed.BeforeStep(World, ref step))
+        {
+            return false;
+        }
+
+        World.Step(step);
+        return true;
     }
 }

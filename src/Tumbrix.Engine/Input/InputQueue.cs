@@ -39,6 +39,14 @@ public sealed class InputQueue
 
     public bool HasQueued => queued.Count > 0;
 
+    /// <summary>The input gathered for the coming frame, in arrival order.</summary>
+    internal List<InputEvent> Queued => queued;
+
+    /// <summary>Drops what the host gathered: a replay feeds the frame its recorded input instead.</summary>
+    internal void DiscardQueued() => queued.Clear();
+
+    internal void Enqueue(InputEvent e) => queued.Add(e);
+
     internal List<InputEvent> TakeFrameEvents()
     {
         draining.Clear();

@@ -55,6 +55,48 @@ public sealed class Canvas
         return bytes;
     }
 
+    /// <summary>
+    /// A smaller copy, each new pixel the area average of the pixels it covers: small icons drawn once large and
+    /// shrunk keep their detail without jagged edges, at any ratio.
+    /// </summary>
+    public Canvas Shrunk(int width, int height)
+    {
+        var across = new Canvas(width, Height);
+        for (int y = 0; y < Height; y++)
+        {
+            AverageRun(px, (y * Width) * 4, 4, Width, across.px, (y * width) * 4, 4, width);
+        }
+
+        var result = new Canvas(width, height);
+        for (int x = 0; x < width; x++)
+        {
+            AverageRun(across.px, x * 4, width * 4, Height, result.px, x * 4, width * 4, height);
+        }
+
+        return result;
+    }
+
+    // Box-filters one row or column of premultiplied pixels from `count` samples down to `outCount`.
+    private static void AverageRun(float[] from, int start, int stride, int count, float[] to, int outStart, int outStride, int outCount)
+    {
+        double scale = (double)count / outCount;
+        for (int o = 0; o < outCount; o++)
+        {
+            double begin = o * scale, end = (o + 1) * scale;
+            for (int c = 0; c < 4; c++)
+            {
+                double sum = 0;
+                for (int i = (int)begin; i < end && i < count; i++)
+                {
+                    double overlap = Math.Min(end, i + 1) - Math.Max(begin, i);
+                    sum += from[start + i * stride + c] * overlap;
+                }
+
+                to[outStart + o * outStride + c] = (float)(sum / scale);
+            }
+        }
+    }
+
     private void Composite(Sdf shape, Paint paint, Func<float, float> coverage)
     {
         for (int y = 0; y < Height; y++)

@@ -32,5 +32,6 @@ public static class SpriteCatalog
         new("blast", Bursts.Blast, Tinted: false),
         new("strike", Bursts.Strike, Tinted: false),
         new("hand", Hand.Render, Tinted: false),
+        .. AppIcon.Sizes.Select(static size => new Sprite(AppIcon.FileName(size), () => AppIcon.Render(size), Tinted: false)),
     ];
 }

@@ -1,0 +1,42 @@
+using System.Text.Json;
+
+namespace Tumbrix.Engine.Input.Recording;
+
+/// <summary>
+/// The names a recording is written with: JSON lines, a header, one line per frame, an end line. docs/recording.md
+/// describes the file.
+/// </summary>
+internal static class RecordingFormat
+{
+    /// <summary>Raised when the file's layout changes, so an old file is refused instead of misread.</summary>
+    public const int Version = 1;
+
+    public const string FormatKey = "tumbrix-recording";
+    public const string GameKey = "game";
+    public const string SeedKey = "seed";
+    public const string SceneKey = "scene";
+    public const string WindowKey = "window";
+    public const string SettingsKey = "settings";
+    public const string StepKey = "dt";
+    public const string InputKey = "input";
+    public const string EndKey = "end";
+    public const string FramesKey = "frames";
+    public const string ScoreKey = "score";
+    public const string BoardKey = "board";
+
+    public static readonly JsonEncodedText Step = JsonEncodedText.Encode(StepKey);
+    public static readonly JsonEncodedText Window = JsonEncodedText.Encode(WindowKey);
+    public static readonly JsonEncodedText Input = JsonEncodedText.Encode(InputKey);
+
+    private static readonly string[] KindNames = ["down", "move", "up", "back"];
+    private static readonly JsonEncodedText[] EncodedKinds = [.. KindNames.Select(static n => JsonEncodedText.Encode(n))];
+
+    public static JsonEncodedText KindName(InputKind kind) => EncodedKinds[(int)kind];
+
+    public static bool TryParseKind(string name, out InputKind kind)
+    {
+        int index = Array.IndexOf(KindNames, name);
+        kind = (InputKind)Math.Max(index, 0);
+        return index >= 0;
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Tumbrix.Engine.Input.Recording;
+
+/// <summary>
+/// Reads a recording whole before anything is played, so a file that is damaged, cut short or from another version of
+/// the game is refused up front with one line saying why.
+/// </summary>
+public static class RecordingReader
+{
+    /// <param name="game">This game's version; a recording made by another is refused.</param>
+    /// <exception cref="RecordingRejectedException">The file cannot be replayed.</exception>
+    public static RecordedRun Read(TextReader reader, string game)
+    {
+        string? first = reader.ReadLine();
+        if (string.IsNullOrWhiteSpace(first))
+        {
+            throw new RecordingRejectedException("it is empty, not a Tumbrix recording.");
+        }
+
+        var header = ReadHeader(first, game);
+        var frames = new List<RecordedFrame>();
+        var events = new List<InputEvent>();
+        int lineNumber = 1;
+        for (string? line = reader.ReadLine(); line != null; line = reader.ReadLine())
+        {
+            lineNumber++;
+            using var document = Parse(line, lineNumber);
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty(RecordingFormat.EndKey, out var endElement))
+            {
+                var end = ReadEnd(endElement, lineNumber, frames.Count);
+                if (reader.ReadLine() != null)
+                {
+                    throw Damaged(lineNumber + 1, "there is more after the end line");
+                }
+
+                return new RecordedRun(header, [.. frames], [.. events], end);
+            }
+
+            frames.Add(ReadFrame(root, lineNumber, events));
+        }
+
+        throw new RecordingRejectedException($"it is cut short: no end line after {frames.Count} frames.");
+    }
+
+    private static RecordingHeader ReadHeader(string line, string game)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(line);
+        }
+        catch (JsonException)
+        {
+            throw line.StartsWith("{\"" + RecordingFormat.FormatKey + "\"", StringComparison.Ordinal)
+                ? Damaged(1, "the header is cut short or is not JSON")
+                : new RecordingRejectedException("it is not a Tumbrix recording (its first line is not JSON).");
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty(RecordingFormat.FormatKey, out var format)
+                || !format.TryGetInt32(out int version))
+            {
+                throw new RecordingRejectedException("it is not a Tumbrix recording (its first line has no \"tumbrix-recording\" version).");
+            }
+
+            if (version != RecordingFormat.Version)
+            {
+                throw new RecordingRejectedException($"it is in recording format {version}; this Tumbrix reads format {RecordingFormat.Version}.");
+            }
+
+            string made = String(root, RecordingFormat.GameKey, 1);
+            if (made != game)
+            {
+                throw new RecordingRejectedException($"it was recorded by Tumbrix {made}; this is Tumbrix {game}, which may play it differently.");
+            }
+
+            if (!root.TryGetProperty(RecordingFormat.SeedKey, out var seedElement) || !seedElement.TryGetInt32(out int seed))
+            {
+                throw Damaged(1, "the header has no whole-number \"seed\"");
+            }
+
+            var window = Pair(root, RecordingFormat.WindowKey, 1) ?? throw Damaged(1, "the header has no \"window\"");
+            return new RecordingHeader(made, seed, String(root, RecordingFormat.SceneKey, 1), window, Settings(root));
+        }
+    }
+
+    private static Dictionary<string, int> Settings(JsonElement header)
+    {
+        var settings = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (!header.TryGetProperty(RecordingFormat.SettingsKey, out var element) || element.ValueKind != JsonValueKind.Object)
+        {
+            throw Damaged(1, "the header has no \"settings\" object");
+        }
+
+        foreach (var setting in element.EnumerateObject())
+        {
+            if (!setting.Value.TryGetInt32(out int value))
+            {
+                throw Damaged(1, $"setting \"{setting.Name}\" is not a whole number");
+            }
+
+            settings[setting.Name] = value;
+        }
+
+        return settings;
+    }
+
+    private static RecordedFrame ReadFrame(JsonElement root, int line, List<InputEvent> events)
+    {
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty(RecordingFormat.StepKey, out var stepElement)
+            || !stepElement.TryGetSingle(out float step)
+            || !float.IsFinite(step)
+            || step < 0f)
+        {
+            throw Damaged(line, "a frame needs a time step \"dt\" of 0 or more seconds");
+        }
+
+        int first = events.Count;
+        if (root.TryGetProperty(RecordingFormat.InputKey, out var input))
+        {
+            if (input.ValueKind != JsonValueKind.Array)
+            {
+                throw Damaged(line, "\"input\" is not a list");
+            }
+
+            foreach (var item in input.EnumerateArray())
+            {
+                events.Add(ReadEvent(item, line));
+            }
+        }
+
+        return new RecordedFrame(step, Pair(root, RecordingFormat.WindowKey, line), first, events.Count - first);
+    }
+
+    private static InputEvent ReadEvent(JsonElement item, int line)
+    {
+        if (item.ValueKind != JsonValueKind.Array
+            || item.GetArrayLength() != 3
+            || item[0].ValueKind != JsonValueKind.String
+            || !RecordingFormat.TryParseKind(item[0].GetString()!, out var kind)
+            || !TryFinite(item[1], out float x)
+            || !TryFinite(item[2], out float y))
+        {
+            throw Damaged(line, "an input event is not [\"down\"|\"move\"|\"up\"|\"back\", x, y]");
+        }
+
+        return new InputEvent(kind, new Vector2(x, y));
+    }
+
+    private static RecordingEnd ReadEnd(JsonElement end, int line, int framesRead)
+    {
+        if (end.ValueKind != JsonValueKind.Object
+            || !end.TryGetProperty(RecordingFormat.FramesKey, out var framesElement)
+            || !framesElement.TryGetInt32(out int frames)
+            || !end.TryGetProperty(RecordingFormat.ScoreKey, out var scoreElement)
+            || !scoreElement.TryGetInt64(out long score))
+        {
+            throw Damaged(line, "the end line needs \"frames\" and \"score\"");
+        }
+
+        if (frames != framesRead)
+        {
+            throw Damaged(line, $"the end line counts {frames} frames, the file holds {framesRead}");
+        }
+
+        return new RecordingEnd(frames, score, String(end, RecordingFormat.BoardKey, line));
+    }
+
+    private static JsonDocument Parse(string line, int lineNumber)
+    {
+        try
+        {
+            return JsonDocument.Parse(line);
+        }
+        catch (JsonException)
+        {
+            throw Damaged(lineNumber, "it is not JSON");
+        }
+    }
+
+    private static string String(JsonElement parent, string key, int line) =>
+        parent.TryGetProperty(key, out var element) && element.ValueKind == JsonValueKind.String
+            ? element.GetString()!
+            : throw Damaged(line, $"\"{key}\" is missing or not text");
+
+    private static Vector2? Pair(JsonElement parent, string key, int line)
+    {
+        if (!parent.TryGetProperty(key, out var element))
+        {
+            return null;
+        }
+
+        if (element.ValueKind != JsonValueKind.Array
+            || element.GetArrayLength() != 2
+            || !TryFinite(element[0], out float width)
+            || !TryFinite(element[1], out float height)
+            || width < 1f
+            || height < 1f)
+        {
+            throw Damaged(line, $"\"{key}\" is not [width, height] in pixels");
+        }
+
+        return new Vector2(width, height);
+    }
+
+    private static bool TryFinite(JsonElement element, out float value)
+    {
+        value = 0f;
+        return element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out value) && float.IsFinite(value);
+    }
+
+    private static RecordingRejectedException Damaged(int line, string what) => new($"line {line} is damaged: {what}.");
+}

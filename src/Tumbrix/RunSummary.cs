@@ -1,0 +1,33 @@
+using System.Security.Cryptography;
+using System.Text;
+using Tumbrix.Engine;
+using Tumbrix.Game;
+using Tumbrix.Game.Board;
+
+namespace Tumbrix.App;
+
+/// <summary>How a run ended, short enough to compare by eye: the score and a digest of the 25 cells' values.</summary>
+internal readonly record struct RunSummary(long Score, string Board)
+{
+    /// <summary>Read from the world's game screen; a run that is not on it ends with score 0 and an empty board.</summary>
+    public static RunSummary Of(World world)
+    {
+        var gm = Game_manager.Inst;
+        if (gm == null || gm.World != world || !gm.GameObject.Exists)
+        {
+            return new RunSummary(0, Digest(""));
+        }
+
+        var cells = new StringBuilder();
+        foreach (var cell in gm.GridList)
+        {
+            cells.Append(DieValues.ValueTextIn(cell)?.Value ?? ".").Append(',');
+        }
+
+        return new RunSummary(gm.score, Digest(cells.ToString()));
+    }
+
+    public override string ToString() => $"Final score {Score}, board digest {Board}.";
+
+    private static string Digest(string cells) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(cells)))[..16];
+}

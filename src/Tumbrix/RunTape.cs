@@ -1,0 +1,183 @@
+using System.Reflection;
+using Tumbrix.Engine;
+using Tumbrix.Engine.Input;
+using Tumbrix.Engine.Input.Recording;
+using Tumbrix.Engine.Logging;
+using Tumbrix.Engine.Settings;
+using Tumbrix.Game;
+
+namespace Tumbrix.App;
+
+/// <summary>
+/// --record and --replay for one run: the file, the feed that writes or plays the frames, and the summary the run
+/// ends with. A plain run has a tape that does nothing.
+/// </summary>
+internal sealed class RunTape : IDisposable
+{
+    // What the game keeps in its settings; a replay starts from these as they were when the run was recorded.
+    private static readonly string[] RecordedSettingKeys =
+        [SettingKeys.FirstTimeUser, SettingKeys.TotalHummerCounter, SettingKeys.HighScore, SettingKeys.Sound];
+
+    private readonly Stream? recordStream;
+    private readonly RecordedRun? replay;
+    private InputRecorder? recorder;
+    private ReplayFeed? replayFeed;
+    private World? world;
+
+    private RunTape(AppOptions options, Stream? recordStream = null, RecordedRun? replay = null)
+    {
+        Options = options;
+        this.recordStream = recordStream;
+        this.replay = replay;
+    }
+
+    public static string GameVersion { get; } =
+        typeof(RunTape).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
+    /// <summary>The options for this run: a replay's come from its file, a recording always has a seed.</summary>
+    public AppOptions Options { get; }
+
+    /// <summary>For a replay, the settings it was recorded with, kept in memory so the player's own stay untouched.</summary>
+    public ISettingsStore? ReplaySettings { get; private set; }
+
+    /// <summary>Reads the replay or creates the recording file; on failure says why in one line and gives the exit code.</summary>
+    public static RunTape? Open(AppOptions options, TextWriter error, out int failure)
+    {
+        failure = 0;
+        if (options.ReplayPath is { } replayPath)
+        {
+            return OpenReplay(options, replayPath, error, ref failure);
+        }
+
+        if (options.RecordPath is { } recordPath)
+        {
+            try
+            {
+                var stream = new FileStream(recordPath, FileMode.Create, FileAccess.Write, FileShare.Read);
+                return new RunTape(options with { Seed = options.Seed ?? Random.Shared.Next() }, recordStream: stream);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"tumbrix: cannot record to {recordPath}: {e.Message} Check that its folder exists and is writable.");
+                failure = GameLauncher.Failure;
+                return null;
+            }
+        }
+
+        return new RunTape(options);
+    }
+
+    /// <summary>Starts the recording or the replay on a world whose scene is loading and whose viewport is set.</summary>
+    public IFrameFeed? Begin(World world, ISettingsStore settings)
+    {
+        this.world = world;
+        if (replay != null)
+        {
+            return replayFeed = new ReplayFeed(replay, world);
+        }
+
+        if (recordStream != null)
+        {
+            var stored = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (string key in RecordedSettingKeys)
+            {
+                if (settings.Has(key))
+                {
+                    stored[key] = settings.Get(key);
+                }
+            }
+
+            var header = new RecordingHeader(GameVersion, Options.Seed!.Value, Options.Scene, world.Camera.ViewportPixels, stored);
+            return recorder = new InputRecorder(recordStream, header);
+        }
+
+        return null;
+    }
+
+    /// <summary>Prints how a recorded or replayed run ended; a replay that came out otherwise than recorded fails.</summary>
+    /// <returns>The exit code.</returns>
+    public int End(TextWriter output, Log log)
+    {
+        if (world == null || (recorder == null && replayFeed == null))
+        {
+            return 0;
+        }
+
+        var summary = RunSummary.Of(world);
+        recorder?.Finish(summary.Score, summary.Board);
+        output.WriteLine(summary.ToString());
+        log.Info(summary.ToString());
+        if (replay == null || replayFeed == null)
+        {
+            return 0;
+        }
+
+        if (!replayFeed.IsOver)
+        {
+            output.WriteLine($"Replay stopped after {replayFeed.FramesPlayed} of {replay.Frames.Count} frames.");
+            return 0;
+        }
+
+        var recorded = replay.End;
+        if (recorded.Score == summary.Score && recorded.Board == summary.Board)
+        {
+            output.WriteLine("Replay matches the recording.");
+            return 0;
+        }
+
+        string differs = $"Replay differs from the recording, which ended with score {recorded.Score}, board digest {recorded.Board}.";
+        output.WriteLine(differs);
+        log.Error(differs);
+        return GameLauncher.Failure;
+    }
+
+    /// <summary>A recording whose run died on the way still gets its end line, so the crash can be replayed.</summary>
+    public void Dispose()
+    {
+        if (recorder != null)
+        {
+            if (world != null)
+            {
+                var summary = RunSummary.Of(world);
+                recorder.Finish(summary.Score, summary.Board);
+            }
+
+            recorder.Dispose();
+        }
+        else
+        {
+            recordStream?.Dispose();
+        }
+    }
+
+    private static RunTape? OpenReplay(AppOptions options, string path, TextWriter error, ref int failure)
+    {
+        try
+        {
+            using var reader = new StreamReader(path);
+            var run = RecordingReader.Read(reader, GameVersion);
+            var header = run.Header;
+            var settings = new MemorySettingsStore();
+            foreach (var (key, value) in header.Settings)
+            {
+                settings.Set(key, value);
+            }
+
+            var replayed = options with
+            {
+                Seed = header.Seed,
+                Scene = header.Scene,
+                WindowWidth = (int)header.Window.X,
+                WindowHeight = (int)header.Window.Y,
+                Frames = run.Frames.Count,
+            };
+            return new RunTape(replayed, replay: run) { ReplaySettings = settings };
+        }
+        catch (Exception e) when (e is RecordingRejectedException or IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"tumbrix: cannot replay {path}: {e.Message}");
+            failure = AppCommandLine.UsageError;
+            return null;
+        }
+    }
+}
