@@ -18,6 +18,12 @@ public sealed class CommandLineTests
     [InlineData("--window", "540by960")]
     [InlineData("--window", "-540x960")]
     [InlineData("--scene", "NoSuchScene")]
+    [InlineData("--record", "a.jsonl", "--replay", "b.jsonl")]
+    [InlineData("--replay", "r.jsonl", "--seed", "4")]
+    [InlineData("--replay", "r.jsonl", "--scene", "Playing")]
+    [InlineData("--replay", "r.jsonl", "--window", "600x1000")]
+    [InlineData("--replay", "r.jsonl", "--headless", "--frames", "3")]
+    [InlineData("--replay", "r.jsonl", "--fullscreen")]
     public void Bad_command_lines_exit_2_with_a_message_and_start_nothing(params string[] args)
     {
         var (code, _, error, launched) = Run(args);
@@ -58,6 +64,19 @@ public sealed class CommandLineTests
             launched);
     }
 
+    [Theory]
+    [InlineData("--replay", "r.jsonl", "--headless")]
+    [InlineData("--replay", "r.jsonl")]
+    [InlineData("--record", "r.jsonl", "--seed", "4")]
+    [InlineData("--record", "r.jsonl", "--headless", "--frames", "9")]
+    public void A_recording_or_a_replay_reaches_the_launcher_and_a_replay_needs_no_frame_count(params string[] args)
+    {
+        var (code, _, error, launched) = Run(args);
+
+        Assert.Equal((0, ""), (code, error));
+        Assert.Equal("r.jsonl", args[0] == "--record" ? launched!.RecordPath : launched!.ReplayPath);
+    }
+
     [Fact]
     public void Without_options_the_game_starts_in_its_first_scene_in_the_default_folders()
     {
@@ -91,7 +110,7 @@ public sealed class CommandLineTests
     {
         var (_, output, _, _) = Run(["--help"]);
 
-        foreach (string option in new[] { "--data-dir", "--log", "--seed", "--scene", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--dump-scene", "--version" })
+        foreach (string option in new[] { "--data-dir", "--log", "--seed", "--scene", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--dump-scene", "--record", "--replay", "--version" })
         {
             Assert.Contains(option, output);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Hosting;
+using Tumbrix.Engine.Input;
 using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Scene;
@@ -17,7 +18,9 @@ namespace Tumbrix.Game.Tests;
 /// <summary>The real game screen in a headless host, with an in-memory store and log.</summary>
 public sealed class PlayingFixture
 {
-    public PlayingFixture(bool returningPlayer = true, int seed = 1, ISettingsStore? settings = null, Action<ISettingsStore>? prepare = null)
+    /// <param name="feed">Makes the host's frame feed for the world, to record or replay the run.</param>
+    public PlayingFixture(
+        bool returningPlayer = true, int seed = 1, ISettingsStore? settings = null, Action<ISettingsStore>? prepare = null, Func<World, IFrameFeed>? feed = null)
     {
         Settings = settings ?? new MemorySettingsStore();
         if (returningPlayer)
@@ -29,7 +32,7 @@ public sealed class PlayingFixture
         var log = new Log();
         log.AddSink(Log);
         World = new World(new WorldServices { Log = log, Settings = Settings, Random = new SeededRandom(seed), Platform = Platform });
-        Host = new HeadlessHost(World);
+        Host = new HeadlessHost(World) { Feed = feed?.Invoke(World) };
         MobileAds.Install(World, Ads);
         GameScenes.Register(World);
         World.LoadScene(GameScenes.Playing);

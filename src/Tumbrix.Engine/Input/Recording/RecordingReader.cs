@@ -64,7 +64,7 @@ public static class RecordingReader
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty(RecordingFormat.FormatKey, out var format)
-                || !format.TryGetInt32(out int version))
+                || !IsNumber(format) || !format.TryGetInt32(out int version))
             {
                 throw new RecordingRejectedException("it is not a Tumbrix recording (its first line has no \"tumbrix-recording\" version).");
             }
@@ -80,7 +80,7 @@ public static class RecordingReader
                 throw new RecordingRejectedException($"it was recorded by Tumbrix {made}; this is Tumbrix {game}, which may play it differently.");
             }
 
-            if (!root.TryGetProperty(RecordingFormat.SeedKey, out var seedElement) || !seedElement.TryGetInt32(out int seed))
+            if (!root.TryGetProperty(RecordingFormat.SeedKey, out var seedElement) || !IsNumber(seedElement) || !seedElement.TryGetInt32(out int seed))
             {
                 throw Damaged(1, "the header has no whole-number \"seed\"");
             }
@@ -100,7 +100,7 @@ public static class RecordingReader
 
         foreach (var setting in element.EnumerateObject())
         {
-            if (!setting.Value.TryGetInt32(out int value))
+            if (!IsNumber(setting.Value) || !setting.Value.TryGetInt32(out int value))
             {
                 throw Damaged(1, $"setting \"{setting.Name}\" is not a whole number");
             }
@@ -115,8 +115,7 @@ public static class RecordingReader
     {
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty(RecordingFormat.StepKey, out var stepElement)
-            || !stepElement.TryGetSingle(out float step)
-            || !float.IsFinite(step)
+            || !TryFinite(stepElement, out float step)
             || step < 0f)
         {
             throw Damaged(line, "a frame needs a time step \"dt\" of 0 or more seconds");
@@ -158,9 +157,9 @@ public static class RecordingReader
     {
         if (end.ValueKind != JsonValueKind.Object
             || !end.TryGetProperty(RecordingFormat.FramesKey, out var framesElement)
-            || !framesElement.TryGetInt32(out int frames)
+            || !IsNumber(framesElement) || !framesElement.TryGetInt32(out int frames)
             || !end.TryGetProperty(RecordingFormat.ScoreKey, out var scoreElement)
-            || !scoreElement.TryGetInt64(out long score))
+            || !IsNumber(scoreElement) || !scoreElement.TryGetInt64(out long score))
         {
             throw Damaged(line, "the end line needs \"frames\" and \"score\"");
         }
@@ -213,8 +212,11 @@ public static class RecordingReader
     private static bool TryFinite(JsonElement element, out float value)
     {
         value = 0f;
-        return element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out value) && float.IsFinite(value);
+        return IsNumber(element) && element.TryGetSingle(out value) && float.IsFinite(value);
     }
+
+    // The typed getters throw on anything but a number.
+    private static bool IsNumber(JsonElement element) => element.ValueKind == JsonValueKind.Number;
 
     private static RecordingRejectedException Damaged(int line, string what) => new($"line {line} is damaged: {what}.");
 }
