@@ -20,19 +20,20 @@ public sealed class RunningGame : IDisposable
     /// <summary>What a player who has finished the first-play tutorial has stored.</summary>
     public const string ReturningPlayerSettings = "{\"FirstTimeUSer\":1}";
 
-    private RunningGame(VirtualDisplay? display, string[] args, string? displayVariable = null, string? settingsJson = null)
+    private RunningGame(VirtualDisplay? display, string[] args, string? displayVariable = null, string? settingsJson = null, string? dataDir = null)
     {
         this.display = display;
         Folder = Directory.CreateTempSubdirectory("tumbrix-e2e-").FullName;
+        DataDir = dataDir ?? Path.Combine(Folder, "data");
         if (settingsJson != null)
         {
-            Directory.CreateDirectory(Path.Combine(Folder, "data"));
-            File.WriteAllText(Path.Combine(Folder, "data", "settings.json"), settingsJson);
+            Directory.CreateDirectory(DataDir);
+            File.WriteAllText(Path.Combine(DataDir, "settings.json"), settingsJson);
         }
 
         // Relative paths in the arguments (screenshots, dumps) land in the game's own folder.
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Folder };
-        foreach (string arg in (string[])[AppPath, "--data-dir", Path.Combine(Folder, "data"), "--log", LogPath, .. args])
+        foreach (string arg in (string[])[AppPath, "--data-dir", DataDir, "--log", LogPath, .. args])
         {
             info.ArgumentList.Add(arg);
         }
@@ -55,6 +56,9 @@ public sealed class RunningGame : IDisposable
             : typeof(RunningGame).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "TumbrixApp").Value!;
 
     public string Folder { get; }
+
+    /// <summary>Settings and window state; in <see cref="Folder"/> unless the test shares one between runs.</summary>
+    public string DataDir { get; }
 
     public string LogPath => Path.Combine(Folder, "tumbrix.log");
 
@@ -105,17 +109,21 @@ public sealed class RunningGame : IDisposable
     public static RunningGame StartWindowedWithSettings(VirtualDisplay display, string settingsJson, params string[] args) =>
         StartWindowed(display, settingsJson, args);
 
+    /// <summary>Starts the game on a data folder that outlives it, as a player's does between launches.</summary>
+    public static RunningGame StartWindowedWithDataDir(VirtualDisplay display, string dataDir, params string[] args) =>
+        StartWindowed(display, null, args, dataDir);
+
     // Under Xvfb, raylib's window creation with Mesa's software OpenGL very rarely dies of a signal before the first
     // frame (a null call inside InitWindow, about once in a few hundred starts, not reproducible on demand). One more
     // start tells that apart from a game that cannot start; a second crash fails the test.
-    private static RunningGame StartWindowed(VirtualDisplay display, string? settingsJson, string[] args)
+    private static RunningGame StartWindowed(VirtualDisplay display, string? settingsJson, string[] args, string? dataDir = null)
     {
-        var game = new RunningGame(display, args, settingsJson: settingsJson);
+        var game = new RunningGame(display, args, settingsJson: settingsJson, dataDir: dataDir);
         if (game.DiedOfSignalBeforeFirstFrame())
         {
             Console.Error.WriteLine($"The game died of a signal ({game.ExitCode}) before its first frame; starting it once more.\n{game.Diagnostics}");
             game.Dispose();
-            game = new RunningGame(display, args, settingsJson: settingsJson);
+            game = new RunningGame(display, args, settingsJson: settingsJson, dataDir: dataDir);
         }
 
         return WaitForWindow(game);
@@ -232,9 +240,23 @@ public sealed class RunningGame : IDisposable
     /// <summary>Size of the window as the X server has it.</summary>
     public (int Width, int Height) WindowSize()
     {
+        var (_, _, width, height) = WindowGeometry();
+        return (width, height);
+    }
+
+    /// <summary>Place and size of the window as the X server has it.</summary>
+    public (int X, int Y, int Width, int Height) WindowGeometry()
+    {
         string shell = Xdo("getwindowgeometry", "--shell", WindowId);
         int Value(string key) => int.Parse(shell.Split('\n').Single(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
-        return (Value("WIDTH"), Value("HEIGHT"));
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>Resizes and moves the window from outside, as a player dragging its edges and title would.</summary>
+    public void PlaceWindow(int x, int y, int width, int height)
+    {
+        Xdo("windowsize", "--sync", WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        Xdo("windowmove", "--sync", WindowId, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
     }
 
     public void Tap((float X, float Y) at) => Tap(at.X, at.Y);

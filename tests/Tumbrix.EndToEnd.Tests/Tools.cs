@@ -5,14 +5,14 @@ namespace Tumbrix.EndToEnd.Tests;
 /// <summary>The outside programs the tests drive the game with, and a way to run them.</summary>
 internal static class Tools
 {
-    public static readonly string[] Needed = ["Xvfb", "xdotool", "import", "identify", "xclip"];
+    public static readonly string[] Needed = ["Xvfb", "xdotool", "import", "identify", "xclip", "xprop", "desktop-file-validate"];
 
     public static bool IsCi => Environment.GetEnvironmentVariable("CI") == "true";
 
     public static IReadOnlyList<string> Missing { get; } = [.. Needed.Where(tool => Find(tool) == null)];
 
     public static string MissingMessage =>
-        $"missing {string.Join(", ", Missing)}: install them with apt-get install xvfb xdotool imagemagick xclip (or run .ci/run)";
+        $"missing {string.Join(", ", Missing)}: install them with apt-get install xvfb xdotool imagemagick xclip x11-utils desktop-file-utils (or run .ci/run)";
 
     public static string? Find(string tool)
     {

@@ -1,0 +1,78 @@
+namespace Tumbrix.EndToEnd.Tests;
+
+[Collection(DisplayCollection.Name)]
+public sealed class RecordReplayTests(VirtualDisplay display)
+{
+    private static readonly TimeSpan Opening = TimeSpan.FromSeconds(2);
+
+    [DesktopFact]
+    public void A_game_recorded_in_the_window_replays_to_the_same_score_and_board_headless_and_windowed()
+    {
+        string recording = Path.Combine(Path.GetTempPath(), $"tumbrix-e2e-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            string recordedEnd = RecordAPlacement(recording);
+
+            using var headless = RunningGame.Start(display, "--replay", recording, "--headless");
+            Assert.True(headless.WaitForExit(RunningGame.StartTimeout), headless.Diagnostics);
+            Assert.Equal(0, headless.ExitCode);
+            Assert.Equal([recordedEnd, "Replay matches the recording."], Lines(headless.Output));
+
+            using var windowed = RunningGame.Start(display, "--replay", recording);
+            Assert.True(windowed.WaitForExit(RunningGame.StartTimeout), windowed.Diagnostics);
+            Assert.Equal(0, windowed.ExitCode);
+            Assert.Equal([recordedEnd, "Replay matches the recording."], Lines(windowed.Output).Where(l => !l.StartsWith("WARN", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            File.Delete(recording);
+        }
+    }
+
+    [DesktopFact]
+    public void A_cut_recording_is_refused_in_one_line_with_exit_2()
+    {
+        string recording = Path.Combine(Path.GetTempPath(), $"tumbrix-e2e-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            RecordAPlacement(recording);
+            var lines = File.ReadAllLines(recording);
+            File.WriteAllLines(recording, lines[..^1]);
+
+            using var replay = RunningGame.Start(display, "--replay", recording);
+
+            Assert.True(replay.WaitForExit(RunningGame.StartTimeout), replay.Diagnostics);
+            Assert.Equal(2, replay.ExitCode);
+            string line = Assert.Single(Lines(replay.Output));
+            Assert.Equal($"tumbrix: cannot replay {recording}: it is cut short: no end line after {lines.Length - 2} frames.", line);
+        }
+        finally
+        {
+            File.Delete(recording);
+        }
+    }
+
+    // A returning player drags the first die onto the middle cell and closes the window; returns the summary printed.
+    private string RecordAPlacement(string recording)
+    {
+        string layoutArgs = "--headless --frames 120 --seed 5 --dump-scene layout.json";
+        using var layoutRun = RunningGame.StartWithSettings(display, RunningGame.ReturningPlayerSettings, layoutArgs.Split(' '));
+        Assert.True(layoutRun.WaitForExit(RunningGame.StartTimeout), layoutRun.Diagnostics);
+        var layout = SceneFile.Read(Path.Combine(layoutRun.Folder, "layout.json"));
+        var (dieX, dieY) = SceneFile.Centre(layout.Find("D1(Clone)"));
+        var (cellX, cellY) = SceneFile.Centre(layout.Find("Cell12"));
+
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", "5", "--record", recording);
+        Thread.Sleep(Opening);
+        game.Drag(dieX, dieY, cellX, cellY);
+        game.WaitForLog("****thats perfect****", RunningGame.StartTimeout);
+        game.RequestClose();
+        Assert.True(game.WaitForExit(RunningGame.StartTimeout), game.Diagnostics);
+        Assert.Equal(0, game.ExitCode);
+        string end = Assert.Single(Lines(game.Output), l => l.StartsWith("Final score ", StringComparison.Ordinal));
+        Assert.Contains("\"input\":[[\"down\",", File.ReadAllText(recording));
+        return end;
+    }
+
+    private static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+}
