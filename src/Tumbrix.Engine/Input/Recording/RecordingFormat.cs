@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Tumbrix.Engine.Input.Recording;
 
 /// <summary>
-/// The names a recording is written with: JSON lines, a header, one line per frame, an end line. docs/recording.md
+/// The names a recording is written with: JSON lines, a header, one line per frame, an end line. docs/file-formats.md
 /// describes the file.
 /// </summary>
 internal static class RecordingFormat
