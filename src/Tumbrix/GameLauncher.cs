@@ -21,7 +21,7 @@ public static class GameLauncher
     /// <param name="output">Gets the summary a recorded or replayed run ends with.</param>
     public static int Launch(AppOptions options, TextWriter error, TextWriter output)
     {
-        using var tape = RunTape.Open(options, error, out int refused);
+        using var tape = RunTape.Open(options, error, output, out int refused);
         if (tape == null)
         {
             return refused;
@@ -46,14 +46,14 @@ public static class GameLauncher
             log.AddSink(new WarningsOnlySink(new ConsoleLogSink()));
             var settings = tape.ReplaySettings ?? new FileSettingsStore(options.DataDir, log);
             var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
-            var run = new Run(options, log, settings, random, tape, output);
-            return options.Headless ? RunHeadless(run) : RunWindowed(run, fileLog, error);
+            return options.Headless
+                ? RunHeadless(options, log, settings, random, tape)
+                : RunWindowed(options, log, fileLog, settings, random, error, tape);
         }
     }
 
-    private static int RunHeadless(Run run)
+    private static int RunHeadless(AppOptions options, Log log, ISettingsStore settings, IRandomSource random, RunTape tape)
     {
-        var (options, log, settings, random, _, _) = run;
         var platform = new DesktopPlatform(GameIdentity.ApplicationId, AssetFolder.BesideProgram, log, new UrlLauncher(log), setClipboard: null);
         var world = StartWorld(options, new WorldServices
         {
@@ -69,15 +69,14 @@ public static class GameLauncher
             world.Camera.ViewportPixels = new(w, h);
         }
 
-        var feed = run.Tape.Begin(world, settings);
+        var feed = tape.Begin(world, settings);
         log.Info($"Tumbrix started headless in scene {options.Scene}, {options.Frames} frames.");
         new HeadlessHost(world) { Feed = feed }.RunFrames(options.Frames ?? 0);
-        return Finish(run, world);
+        return Finish(options, world, log, tape);
     }
 
-    private static int RunWindowed(Run run, FileLogSink fileLog, TextWriter error)
+    private static int RunWindowed(AppOptions options, Log log, FileLogSink fileLog, ISettingsStore settings, IRandomSource random, TextWriter error, RunTape tape)
     {
-        var (options, log, settings, random, _, _) = run;
         var windowMemory = new WindowMemory(options, log);
         DesktopSession session;
         try
@@ -107,7 +106,7 @@ public static class GameLauncher
             });
             try
             {
-                var feed = run.Tape.Begin(world, settings);
+                var feed = tape.Begin(world, settings);
                 session.Run(world, new DesktopRunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Feed = feed });
                 windowMemory.Remember(session);
             }
@@ -117,7 +116,7 @@ public static class GameLauncher
                 return Failure;
             }
 
-            return Finish(run, world);
+            return Finish(options, world, log, tape);
         }
     }
 
@@ -137,9 +136,8 @@ public static class GameLauncher
         return world;
     }
 
-    private static int Finish(Run run, World world)
+    private static int Finish(AppOptions options, World world, Log log, RunTape tape)
     {
-        var (options, log, _, _, tape, output) = run;
         if (options.DumpScenePath != null)
         {
             try
@@ -155,10 +153,8 @@ public static class GameLauncher
             log.Info($"Wrote the scene tree to {options.DumpScenePath}.");
         }
 
-        int code = tape.End(output, log);
+        int code = tape.End(log);
         log.Info("Tumbrix stopped.");
         return code;
     }
-
-    private sealed record Run(AppOptions Options, Log Log, ISettingsStore Settings, IRandomSource Random, RunTape Tape, TextWriter Output);
 }

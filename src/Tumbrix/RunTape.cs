@@ -18,15 +18,17 @@ internal sealed class RunTape : IDisposable
     private static readonly string[] RecordedSettingKeys =
         [SettingKeys.FirstTimeUser, SettingKeys.TotalHummerCounter, SettingKeys.HighScore, SettingKeys.Sound];
 
+    private readonly TextWriter output;
     private readonly Stream? recordStream;
     private readonly RecordedRun? replay;
     private InputRecorder? recorder;
     private ReplayFeed? replayFeed;
     private World? world;
 
-    private RunTape(AppOptions options, Stream? recordStream = null, RecordedRun? replay = null)
+    private RunTape(AppOptions options, TextWriter output, Stream? recordStream = null, RecordedRun? replay = null)
     {
         Options = options;
+        this.output = output;
         this.recordStream = recordStream;
         this.replay = replay;
     }
@@ -41,12 +43,13 @@ internal sealed class RunTape : IDisposable
     public ISettingsStore? ReplaySettings { get; private set; }
 
     /// <summary>Reads the replay or creates the recording file; on failure says why in one line and gives the exit code.</summary>
-    public static RunTape? Open(AppOptions options, TextWriter error, out int failure)
+    /// <param name="output">Gets the summary the run ends with.</param>
+    public static RunTape? Open(AppOptions options, TextWriter error, TextWriter output, out int failure)
     {
         failure = 0;
         if (options.ReplayPath is { } replayPath)
         {
-            return OpenReplay(options, replayPath, error, ref failure);
+            return OpenReplay(options, replayPath, error, output, ref failure);
         }
 
         if (options.RecordPath is { } recordPath)
@@ -54,7 +57,7 @@ internal sealed class RunTape : IDisposable
             try
             {
                 var stream = new FileStream(recordPath, FileMode.Create, FileAccess.Write, FileShare.Read);
-                return new RunTape(options with { Seed = options.Seed ?? Random.Shared.Next() }, recordStream: stream);
+                return new RunTape(options with { Seed = options.Seed ?? Random.Shared.Next() }, output, recordStream: stream);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -64,7 +67,7 @@ internal sealed class RunTape : IDisposable
             }
         }
 
-        return new RunTape(options);
+        return new RunTape(options, output);
     }
 
     /// <summary>Starts the recording or the replay on a world whose scene is loading and whose viewport is set.</summary>
@@ -96,7 +99,7 @@ internal sealed class RunTape : IDisposable
 
     /// <summary>Prints how a recorded or replayed run ended; a replay that came out otherwise than recorded fails.</summary>
     /// <returns>The exit code.</returns>
-    public int End(TextWriter output, Log log)
+    public int End(Log log)
     {
         if (world == null || (recorder == null && replayFeed == null))
         {
@@ -150,7 +153,7 @@ internal sealed class RunTape : IDisposable
         }
     }
 
-    private static RunTape? OpenReplay(AppOptions options, string path, TextWriter error, ref int failure)
+    private static RunTape? OpenReplay(AppOptions options, string path, TextWriter error, TextWriter output, ref int failure)
     {
         try
         {
@@ -171,7 +174,7 @@ internal sealed class RunTape : IDisposable
                 WindowHeight = (int)header.Window.Y,
                 Frames = run.Frames.Count,
             };
-            return new RunTape(replayed, replay: run) { ReplaySettings = settings };
+            return new RunTape(replayed, output, replay: run) { ReplaySettings = settings };
         }
         catch (Exception e) when (e is RecordingRejectedException or IOException or UnauthorizedAccessException)
         {
