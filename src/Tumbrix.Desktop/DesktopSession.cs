@@ -131,17 +131,22 @@ public sealed class DesktopSession : IDisposable
         PreciseSleep.For(MinimisedPollSeconds);
     }
 
-    // Fullscreen on F11; the camera and the fonts follow the window's size, or, in a replay, the window the camera's.
+    // Fullscreen on F11; the camera and the fonts follow the window's size. A replay keeps its recorded size instead:
+    // the window follows the camera, and F11 is not for it.
     private void FollowWindow(World world, InputPump pump, IFrameFeed? feed)
     {
+        bool replayed = feed is { SetsViewport: true };
         if (pump.FullscreenToggleRequested)
         {
             pump.FullscreenToggleRequested = false;
-            window.ToggleFullscreen();
+            if (!replayed)
+            {
+                window.ToggleFullscreen();
+            }
         }
 
         var size = window.RenderSize;
-        if (feed is { SetsViewport: true })
+        if (replayed)
         {
             if (window.ResizeTo(world.Camera.ViewportPixels))
             {
