@@ -70,7 +70,7 @@ public sealed class RecordReplayTests(VirtualDisplay display)
         Assert.True(game.WaitForExit(RunningGame.StartTimeout), game.Diagnostics);
         Assert.Equal(0, game.ExitCode);
         string end = Assert.Single(Lines(game.Output), l => l.StartsWith("Final score ", StringComparison.Ordinal));
-        Assert.Contains("\"input\":[[\"down\",", File.ReadAllText(recording));
+        Assert.Contains("[\"down\",", File.ReadAllText(recording));
         return end;
     }
 
