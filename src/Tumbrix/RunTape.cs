@@ -147,9 +147,11 @@ internal sealed class RunTape : IDisposable
 
             recorder.Dispose();
         }
-        else
+        else if (recordStream != null)
         {
-            recordStream?.Dispose();
+            // The run never started (no window, no log): an empty file would only be refused later.
+            recordStream.Dispose();
+            File.Delete(Options.RecordPath!);
         }
     }
 

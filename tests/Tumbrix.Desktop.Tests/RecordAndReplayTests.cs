@@ -58,6 +58,19 @@ public sealed class RecordAndReplayTests : IDisposable
         Assert.StartsWith("Replay differs from the recording", output[^1]);
     }
 
+    [Fact]
+    public void A_run_that_cannot_start_leaves_no_recording_behind()
+    {
+        string recording = Path.Combine(folder, "never.jsonl");
+        string logInAFile = Path.Combine(folder, "file");
+        File.WriteAllText(logInAFile, "");
+
+        var (code, _, _) = Launch("--record", recording, "--headless", "--frames", "3", "--log", Path.Combine(logInAFile, "t.log"));
+
+        Assert.Equal(1, code);
+        Assert.False(File.Exists(recording));
+    }
+
     [Theory]
     [InlineData("not a recording\n", "it is not a Tumbrix recording")]
     [InlineData("{\"tumbrix-recording\":1,\"game\":\"0.0.0-other\"}\n", "it was recorded by Tumbrix 0.0.0-other")]
@@ -109,7 +122,7 @@ public sealed class RecordAndReplayTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
         int code = AppCommandLine.Run(
-            [.. args, "--log", Path.Combine(folder, "tumbrix.log")],
+            args.Contains("--log") ? args : [.. args, "--log", Path.Combine(folder, "tumbrix.log")],
             output,
             error,
             (options, err) => GameLauncher.Launch(options, err, output),
