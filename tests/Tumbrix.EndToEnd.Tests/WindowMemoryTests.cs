@@ -45,6 +45,22 @@ public sealed class WindowMemoryTests(VirtualDisplay display) : IDisposable
     }
 
     [DesktopFact]
+    public void A_remembered_place_off_every_monitor_is_ignored_and_the_size_kept()
+    {
+        File.WriteAllText(
+            Path.Combine(dataDir, "window.json"),
+            "{\"format\":1,\"width\":600,\"height\":900,\"x\":3000,\"y\":2000,\"maximised\":false,\"fullscreen\":false}");
+
+        using var game = RunningGame.StartWindowedWithDataDir(display, dataDir);
+
+        var (x, y, width, height) = game.WindowGeometry();
+        Assert.Equal((600, 900), (width, height));
+        Assert.InRange(x, 0, VirtualDisplay.Width - width);
+        Assert.InRange(y, 0, VirtualDisplay.Height - height);
+        Assert.Contains("remembered place 3000,2000 is off every monitor", game.Log);
+    }
+
+    [DesktopFact]
     public void A_damaged_window_state_file_opens_the_default_window_with_one_warning_and_is_mended_at_close()
     {
         string file = Path.Combine(dataDir, "window.json");
