@@ -55,14 +55,14 @@ public sealed class RecordReplayTests(VirtualDisplay display)
     // A returning player drags the first die onto the middle cell and closes the window; returns the summary printed.
     private string RecordAPlacement(string recording)
     {
-        string layoutArgs = "--headless --frames 120 --seed 5 --dump-scene layout.json";
+        string layoutArgs = "--headless --frames 120 --scene Playing --seed 5 --dump-scene layout.json";
         using var layoutRun = RunningGame.StartWithSettings(display, RunningGame.ReturningPlayerSettings, layoutArgs.Split(' '));
         Assert.True(layoutRun.WaitForExit(RunningGame.StartTimeout), layoutRun.Diagnostics);
         var layout = SceneFile.Read(Path.Combine(layoutRun.Folder, "layout.json"));
         var (dieX, dieY) = SceneFile.Centre(layout.Find("D1(Clone)"));
         var (cellX, cellY) = SceneFile.Centre(layout.Find("Cell12"));
 
-        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", "5", "--record", recording);
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--scene", "Playing", "--seed", "5", "--record", recording);
         Thread.Sleep(Opening);
         game.Drag(dieX, dieY, cellX, cellY);
         game.WaitForLog("****thats perfect****", RunningGame.StartTimeout);
