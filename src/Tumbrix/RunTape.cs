@@ -128,9 +128,11 @@ internal sealed class RunTape : IDisposable
             return 0;
         }
 
-        string differs = $"Replay differs from the recording, which ended with score {recorded.Score}, board digest {recorded.Board}.";
+        // On the console once, beside the summary it compares with; the log keeps it for the report.
+        string differs = $"Replay differs from the recording, which ended with score {recorded.Score}, board digest {recorded.Board}: "
+            + "the game used something the recording does not hold. Please report it with the file.";
         output.WriteLine(differs);
-        log.Error(differs);
+        log.Info(differs);
         return GameLauncher.Failure;
     }
 
