@@ -29,8 +29,6 @@ public sealed class InputRecorder : IFrameFeed, IDisposable
 
     public bool SetsViewport => false;
 
-    public int Frames => frames;
-
     public bool BeforeStep(World world, ref float frameSeconds)
     {
         json.WriteStartObject();
