@@ -7,10 +7,13 @@ namespace Tumbrix.Engine.Tweens;
 /// <summary>
 /// Advances tweens once per frame. A tween reads its start value when its delay is over; then it replaces any
 /// running tween of the same kind on the same object (the later beginning wins; at the same moment, the one
-/// issued later). Tweens keep running while their object is inactive and are dropped when it is destroyed.
+/// issued later, and the one it replaces never applies a step). Tweens keep running while their object is
+/// inactive and are dropped when it is destroyed.
 /// </summary>
 public sealed class Tweener
 {
+    private const int MaxLandingNudges = 8;
+
     private readonly FrameList<RunningTween> tweens = new();
     private readonly GameClock clock;
     private readonly Logging.Log log;
@@ -36,6 +39,9 @@ public sealed class Tweener
         }
     }
 
+    /// <summary>Told of every tween as it is issued, before its delay: what the caller asked of which object.</summary>
+    public event Action<GameObject, TweenKind, TweenArgs>? Issued;
+
     public double NextDueTime => tweens.Count > 0 ? clock.Time : double.PositiveInfinity;
 
     internal void Add(GameObject target, TweenKind kind, TweenArgs args)
@@ -52,6 +58,7 @@ public sealed class Tweener
         }
 
         tweens.Add(new RunningTween(target, kind, args, clock.Time + args.Delay));
+        Issued?.Invoke(target, kind, args);
     }
 
     internal void Tick()
@@ -59,28 +66,15 @@ public sealed class Tweener
         var walked = tweens.BeginWalk();
         double now = clock.Time;
 
-        // Sweeping only when something finished keeps the steady-state frame to the walk itself.
-        bool anyFinished = false;
+        // Every tween due this frame begins before any tween moves anything: one that a later one of the same kind
+        // replaces in this same frame never applies a step, so the winner starts from the untouched value.
+        bool anyFinished = BeginDue(walked);
         for (int i = 0; i < walked.Count; i++)
         {
             var tween = walked[i];
-            if (tween.Finished || !tween.Target.Exists)
+            if (tween.Finished || !tween.Begun)
             {
-                tween.Finished = true;
-                anyFinished = true;
                 continue;
-            }
-
-            if (!tween.Begun)
-            {
-                if (!clock.IsDue(tween.BeginTime))
-                {
-                    continue;
-                }
-
-                // Beginning may replace a running tween anywhere in the list.
-                Begin(tween);
-                anyFinished = true;
             }
 
             float duration = tween.Args.Time;
@@ -98,10 +92,34 @@ public sealed class Tweener
             }
         }
 
+        // Sweeping only when something finished keeps the steady-state frame to the walk itself.
         if (anyFinished)
         {
             tweens.Sweep(static t => t.Finished);
         }
+    }
+
+    /// <summary>Begins the tweens whose delay is over, in the order they were issued; true when any finished.</summary>
+    private bool BeginDue(List<RunningTween> walked)
+    {
+        bool anyFinished = false;
+        for (int i = 0; i < walked.Count; i++)
+        {
+            var tween = walked[i];
+            if (tween.Finished || !tween.Target.Exists)
+            {
+                tween.Finished = true;
+                anyFinished = true;
+            }
+            else if (!tween.Begun && clock.IsDue(tween.BeginTime))
+            {
+                // Beginning may replace a running tween anywhere in the list.
+                Begin(tween);
+                anyFinished = true;
+            }
+        }
+
+        return anyFinished;
     }
 
     internal void DropAllOf(GameObject gameObject)
@@ -146,6 +164,52 @@ public sealed class Tweener
         }
     }
 
+    /// <summary>
+    /// Sets a world position so that it reads back exactly. Under a parent the position goes through the parents'
+    /// inverse pose and back, which can round a float step away; the local position is nudged until it lands.
+    /// </summary>
+    private static void Land(Transform transform, Vector3 target)
+    {
+        transform.Position = target;
+        var parent = transform.Parent;
+        if (parent == null)
+        {
+            return;
+        }
+
+        parent.GetWorldPose(out _, out var rotation, out var scale);
+        var toLocal = Quaternion.Inverse(rotation);
+        for (int attempt = 0; attempt < MaxLandingNudges; attempt++)
+        {
+            var miss = target - transform.Position;
+            if (miss == Vector3.Zero)
+            {
+                return;
+            }
+
+            var local = transform.LocalPosition;
+            var step = Vector3.Transform(miss, toLocal) / scale;
+            transform.LocalPosition = new Vector3(Nudge(local.X, step.X), Nudge(local.Y, step.Y), Nudge(local.Z, step.Z));
+        }
+    }
+
+    /// <summary>Moves a coordinate by a correction, or by one float step its way when the correction is too small to show.</summary>
+    private static float Nudge(float value, float correction)
+    {
+        if (correction == 0f || !float.IsFinite(correction))
+        {
+            return value;
+        }
+
+        float moved = value + correction;
+        if (moved != value)
+        {
+            return moved;
+        }
+
+        return correction > 0f ? MathF.BitIncrement(value) : MathF.BitDecrement(value);
+    }
+
     /// <summary>A turn about one axis takes one sine and cosine instead of three; both give the same quaternion.</summary>
     private static Quaternion Turn(Vector3 radians) => radians.X == 0f && radians.Y == 0f
         ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians.Z)
@@ -160,7 +224,15 @@ public sealed class Tweener
                 transform.LocalScale = eased >= 1f ? tween.To : Vector3.Lerp(tween.From, tween.To, eased);
                 break;
             case TweenKind.MoveTo:
-                transform.Position = eased >= 1f ? tween.To : Vector3.Lerp(tween.From, tween.To, eased);
+                if (eased >= 1f)
+                {
+                    Land(transform, tween.To);
+                }
+                else
+                {
+                    transform.Position = Vector3.Lerp(tween.From, tween.To, eased);
+                }
+
                 break;
             case TweenKind.RotateBy:
                 var radians = tween.To * eased;
