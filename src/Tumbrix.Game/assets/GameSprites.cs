@@ -24,6 +24,7 @@ public static class GameSprites
     public const string Star = "star";
     public const string Share = "share";
     public const string Exit = "exit";
+    public const string TapRing = "tap_ring";
 }
 
 /// <summary>Names of the sounds the game ships in assets/ (one WAV each).</summary>

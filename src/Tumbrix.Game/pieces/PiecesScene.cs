@@ -17,13 +17,18 @@ public static class PiecesScene
 
     public static readonly Vector2 FirstDieInTray = new(-TrayWidth / 4f, 0f);
 
+    /// <summary>The panel under the tray, and so the area a tutorial step leaves open around it.</summary>
+    public static readonly Vector2 TrayBaseSize = new(2.5f, 1.35f);
+
     public static void BuildTray(PlayingScreen screen)
     {
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
         gm.GridhelpSprite = new Sprite(GameSprites.CellHighlight);
-        Picture(world, "TrayBase", content, new Vector2(0f, TrayY), new Vector2(2.5f, 1.35f), GameSprites.Panel, Palette.Glass);
+        Picture(world, "TrayBase", content, new Vector2(0f, TrayY), TrayBaseSize, GameSprites.Panel, Palette.Glass);
         var cell = BoardGrid(gm).CellSize;
-        var tray = Node(world, "DragableDiceParent", content, new Vector2(-TrayWidth, TrayY), new Vector2(TrayWidth, cell.Y));
+        // The tray's parent sits where a single die (or a pair's first die) rests: the tutorial's hints reach for it.
+        var holder = Node(world, "DragableDiceHolder", content, new Vector2(-TrayWidth, TrayY) + FirstDieInTray, new Vector2(TrayWidth, cell.Y));
+        var tray = Node(world, "DragableDiceParent", holder.Transform, -FirstDieInTray, new Vector2(TrayWidth, cell.Y));
         tray.AddComponent<InputGroup>();
         var handler = tray.AddComponent<DragHandeler>();
         tray.AddComponent<Button>().AddClickHandler(handler.OnDiceRotate);

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Tumbrix.Engine.Scene;
-using Tumbrix.Engine.Tweens;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Shell;
@@ -86,7 +85,8 @@ public partial class Game_manager
                 Gastrue2DiceRotate.SetActive(true);
                 ImageLayerG2.SetActive(false);
                 ImageLayerG3.SetActive(true);
-                Tween.ScaleTo(Gastrue2DiceRotate.Transform.GetChild(0).GameObject, new TweenArgs { { "x", 0f }, { "y", 0f }, { "z", 0f } });
+                // Set, not tweened: the pair is hidden from the first frame of the step until its cycle shows it.
+                Gastrue2DiceRotate.Transform.GetChild(0).LocalScale = Vector3.Zero;
                 InvokeRepeating(nameof(TwoDiceRotateSwayAnimation), 1f, 4.01f);
                 break;
             case 2:

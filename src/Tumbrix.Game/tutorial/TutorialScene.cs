@@ -1,41 +1,159 @@
 using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.UI;
 using Tumbrix.Game.Pieces;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Tutorial;
 
-/// <summary>The tutorial's part of the game screen: its four instruction layers and four gesture hints, all hidden.</summary>
+/// <summary>
+/// The tutorial's part of the game screen, all hidden until its step: four dimming layers that leave open only what
+/// their step needs, and above them four gesture hints, each a hand with the ghost piece it carries.
+/// </summary>
 public static class TutorialScene
 {
+    /// <summary>How far a layer's hole reaches past the cell or control it leaves open.</summary>
+    public const float HoleMargin = 0.06f;
+
+    /// <summary>A ghost piece is a see-through copy of the real one.</summary>
+    public const float GhostAlpha = 0.75f;
+
+    /// <summary>Where the hints wait before their first cycle: just right of the tray, and below the hammer button.</summary>
+    public static readonly Vector2 TrayHintRest = new(1.75f, PiecesScene.TrayY - 0.3f);
+
+    public static readonly Vector2 HammerHintRest = new(1.2f, 3.1f);
+
+    private const float HandSize = 0.85f;
+
+    // The index fingertip in the hand picture, from its centre, as a fraction of its size: the hand is placed so the
+    // fingertip is the hint's own position, the point that the gestures move.
+    private static readonly Vector2 Fingertip = new(-0.27f, 0.31f);
+
+    private static readonly Vector2 DieSize = new(0.9f);
+
     public static void Build(PlayingScreen screen)
     {
-        var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
-        gm.ImageLayerG1 = Banner(world, content, "Drag the die onto the board");
-        gm.ImageLayerG2 = Banner(world, content, "Now place the pair");
-        gm.ImageLayerG3 = Banner(world, content, "Tap the pair to turn it, then place it");
-        gm.ImageLayerG4 = Banner(world, content, "Use the hammer on a die to raise it");
-        var trayPoint = new Vector2(0.3f, PiecesScene.TrayY - 0.35f);
-        gm.Gastrue1DicePut = Hand(world, content, "Gesture1DicePut", trayPoint);
-        gm.Gastrue2DicePut = Hand(world, content, "Gesture2DicePut", trayPoint);
-        gm.Gastrue2DiceRotate = Hand(world, content, "Gesture2DiceRotate", trayPoint);
-        gm.GastrueHummerUse = Hand(world, content, "GestureHummerUse", new Vector2(2.1f, 3.7f));
+        var gm = screen.Manager;
+        var tray = Hole(new Vector3(0f, PiecesScene.TrayY, 0f), PiecesScene.TrayBaseSize);
+        var hammerButton = gm.HummerButton.Transform;
+        gm.ImageLayerG1 = Overlay(screen, "ImageLayerG1", "Drag the die onto the open cell", tray, Cells(gm, 12));
+        gm.ImageLayerG2 = Overlay(screen, "ImageLayerG2", "Now drag the pair onto the board", tray, Cells(gm, 17, 18));
+        gm.ImageLayerG3 = Overlay(screen, "ImageLayerG3", "Tap the pair to turn it, then place it", tray, Cells(gm, 16, 11));
+        gm.ImageLayerG4 = Overlay(screen, "ImageLayerG4", "Tap the hammer, then the die to raise it", Hole(hammerButton.Position, hammerButton.Rect!.Size), Cells(gm, 18));
+        gm.Gastrue1DicePut = OneDieHint(screen);
+        gm.Gastrue2DicePut = PairHint(screen);
+        gm.Gastrue2DiceRotate = RotateHint(screen);
+        gm.GastrueHummerUse = HammerHint(screen);
     }
 
-    private static GameObject Banner(World world, Transform content, string message)
+    private static Rect Hole(Vector3 centre, Vector2 size) => Rect.Around(new Vector2(centre.X, centre.Y), size + new Vector2(2f * HoleMargin));
+
+    /// <summary>The smallest rectangle over the given board cells, read from where the board has put them.</summary>
+    private static Rect Cells(Game_manager gm, params int[] indices)
     {
-        var banner = Picture(world, "Layer", content, new Vector2(0f, -2.45f), new Vector2(5.2f, 0.55f), GameSprites.Button, Palette.Banner);
-        Label(world, "Text", banner.Transform, Vector2.Zero, new Vector2(5f, 0.55f), message, 0.24f, Palette.Light);
-        banner.GameObject.SetActive(false);
-        return banner.GameObject;
+        var cells = gm.GridPandel.Transform;
+        var hole = Hole(cells.GetChild(indices[0]).Position, cells.GetChild(indices[0]).Rect!.Size);
+        for (int i = 1; i < indices.Length; i++)
+        {
+            var cell = cells.GetChild(indices[i]);
+            hole = hole.Union(Hole(cell.Position, cell.Rect!.Size));
+        }
+
+        return hole;
     }
 
-    private static GameObject Hand(World world, Transform content, string name, Vector2 at)
+    /// <summary>
+    /// A dimming layer with holes. The dimmed pieces take pointer hits, so nothing under them can be tapped or dropped
+    /// on; they are named "Layer" so a dragged piece over them lights no cell.
+    /// </summary>
+    private static GameObject Overlay(PlayingScreen screen, string name, string instruction, params Rect[] holes)
     {
-        var hint = Node(world, name, content, at, new Vector2(0.8f, 0.8f));
-        Picture(world, "Hand", hint.Transform, Vector2.Zero, new Vector2(0.8f, 0.8f), GameSprites.Hand, Engine.UI.Color.White);
+        var world = screen.World;
+        var layer = Node(world, name, screen.Content, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));
+        // Wide and tall enough to dim the letterbox bars of any window shape, as the popup backdrop does.
+        var screenArea = Rect.Around(Vector2.Zero, new Vector2(Camera.DesignWidth * 3f, Camera.ViewHeight * 2f));
+        foreach (var piece in OverlayPieces.Around(screenArea, holes))
+        {
+            Picture(world, "Layer", layer.Transform, piece.Centre, piece.Size, null, Palette.Shade, takesHits: true);
+        }
+
+        var line = Picture(world, "Instruction", layer.Transform, new Vector2(0f, -2.45f), new Vector2(5.2f, 0.55f), GameSprites.Button, Palette.Banner);
+        Label(world, "Text", line.Transform, Vector2.Zero, new Vector2(5f, 0.55f), instruction, 0.24f, Palette.Light);
+        layer.SetActive(false);
+        return layer;
+    }
+
+    /// <summary>Child 0: the die carried along; child 1: the hand.</summary>
+    private static GameObject OneDieHint(PlayingScreen screen)
+    {
+        var hint = HintNode(screen, "Gastrue1DicePut", TrayHintRest);
+        GhostDie(screen.World, hint.Transform, Vector2.Zero, "1").Transform.LocalScale = Vector3.Zero;
+        Hand(screen.World, hint.Transform);
+        return hint;
+    }
+
+    /// <summary>Children 0 and 1: the two dice, placed so they cover cells 17 and 18 when the hint reaches its target; child 2: the hand.</summary>
+    private static GameObject PairHint(PlayingScreen screen)
+    {
+        var hint = HintNode(screen, "Gastrue2DicePut", TrayHintRest);
+        float pitch = PairPitch(screen);
+        GhostDie(screen.World, hint.Transform, new Vector2(-Game_manager.PairHintShift, 0f), "2").Transform.LocalScale = Vector3.Zero;
+        GhostDie(screen.World, hint.Transform, new Vector2(pitch - Game_manager.PairHintShift, 0f), "1").Transform.LocalScale = Vector3.Zero;
+        Hand(screen.World, hint.Transform);
+        return hint;
+    }
+
+    /// <summary>
+    /// Child 0: the pair, lying flat, whose quarter turn puts its first die on cell 16 and its second on cell 11 when the
+    /// hint reaches its target; each die's child 0 is its face. Child 1: the tap marker. Child 2: the hand.
+    /// </summary>
+    private static GameObject RotateHint(PlayingScreen screen)
+    {
+        var world = screen.World;
+        var hint = HintNode(screen, "Gastrue2DiceRotate", TrayHintRest);
+        float pitch = PairPitch(screen);
+        var pair = Node(world, "Pair", hint.Transform, Vector2.Zero, new Vector2(pitch + DieSize.X, DieSize.Y));
+        GhostDie(world, pair.Transform, new Vector2(-Game_manager.RotateHintShift, 0f), "2");
+        GhostDie(world, pair.Transform, new Vector2(pitch - Game_manager.RotateHintShift, 0f), "1");
+        pair.Transform.LocalScale = Vector3.Zero;
+        Picture(world, "Marker", hint.Transform, Vector2.Zero, new Vector2(0.55f), GameSprites.TapRing, Palette.Accent);
+        Hand(world, hint.Transform);
+        return hint;
+    }
+
+    /// <summary>Child 0: the hammer that shows over the cell; child 1: the hand. The whole hint pulses to tap.</summary>
+    private static GameObject HammerHint(PlayingScreen screen)
+    {
+        var hint = HintNode(screen, "GastrueHummerUse", HammerHintRest);
+        var hammer = Picture(screen.World, "Hammer", hint.Transform, new Vector2(-0.3f, 0.3f), new Vector2(0.7f), GameSprites.Hammer, Palette.Accent);
+        hammer.Transform.LocalScale = Vector3.Zero;
+        Hand(screen.World, hint.Transform);
+        return hint;
+    }
+
+    private static GameObject HintNode(PlayingScreen screen, string name, Vector2 rest)
+    {
+        var hint = Node(screen.World, name, screen.Content, rest, new Vector2(HandSize));
         hint.SetActive(false);
         return hint;
     }
+
+    /// <summary>Distance between the centres of two side-by-side cells.</summary>
+    private static float PairPitch(PlayingScreen screen)
+    {
+        var cells = screen.Manager.GridPandel.Transform;
+        return cells.GetChild(1).Position.X - cells.GetChild(0).Position.X;
+    }
+
+    private static GameObject GhostDie(World world, Transform parent, Vector2 at, string value)
+    {
+        var (face, ink) = value == "1" ? (Game_manager.RedFace, Game_manager.YellowText) : (Game_manager.YellowFace, Game_manager.RedFace);
+        var die = Picture(world, "GhostDie", parent, at, DieSize, GameSprites.Die, face.WithAlpha(GhostAlpha));
+        Label(world, "Face", die.Transform, Vector2.Zero, DieSize, value, 0.55f, ink.WithAlpha(GhostAlpha));
+        return die.GameObject;
+    }
+
+    private static void Hand(World world, Transform hint) =>
+        Picture(world, "Hand", hint, -Fingertip * HandSize, new Vector2(HandSize), GameSprites.Hand, Color.White);
 }

@@ -58,9 +58,18 @@ public class TutorialPiecesTests
         Assert.True(game.Cell(11).RequireComponent<Image>().RaycastTarget);
         Assert.True(game.Cell(18).RequireComponent<Image>().RaycastTarget);
 
+        // The hammer step's layer leaves only the hammer and cell 18 open, so a pair cannot be placed elsewhere.
+        game.DropPieceOn(0);
+        Assert.False(game.Occupied(0));
+        Assert.Equal(2, game.Tray.Transform.ChildCount);
+
+        // Without the layers (each further pair shows the pair step's layer again), as for a pair placed instead of
+        // using the hammer, every further piece is a scripted pair too.
         int step = 3;
         foreach (var cell in new[] { 0, 3, 20 })
         {
+            game.Gm.ImageLayerG2.SetActive(false);
+            game.Gm.ImageLayerG4.SetActive(false);
             game.DropPieceOn(cell);
             Assert.Equal(("2", "1"), (game.ValueAt(cell), game.ValueAt(cell + 1)));
             game.Host.RunSeconds(0.45);

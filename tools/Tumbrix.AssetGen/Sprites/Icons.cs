@@ -26,6 +26,9 @@ public static class Icons
     public static Canvas Rotate() => Render(
         CircularArrow(128, 128, 76, 200, 120).Union(CircularArrow(128, 128, 76, 20, 120)));
 
+    /// <summary>The tutorial's tap marker: a ring that pulses where the hand taps.</summary>
+    public static Canvas TapRing() => Render(Shapes.Circle(128, 128, 100).Stroke(Line));
+
     public static Canvas Star() => Render(Shapes.Polygon(Shapes.StarPoints(128, 136, 5, 96, 42)).Grow(9));
 
     public static Canvas Share()

@@ -27,6 +27,7 @@ public static class SpriteCatalog
         new("exit", Icons.Exit, Tinted: true),
         new("close", Icons.Close, Tinted: true),
         new("rotate", Icons.Rotate, Tinted: true),
+        new("tap_ring", Icons.TapRing, Tinted: true),
         new("background", Background.Render, Tinted: false, Dither: true),
         new("logo", Logo.Render, Tinted: false),
         new("blast", Bursts.Blast, Tinted: false),
