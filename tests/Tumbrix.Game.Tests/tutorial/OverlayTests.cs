@@ -1,0 +1,72 @@
+using System.Numerics;
+using Tumbrix.Game.Tutorial;
+
+namespace Tumbrix.Game.Tests.Tutorial;
+
+public class OverlayTests
+{
+    public static TheoryData<string, int[]> OpenCells => new()
+    {
+        // layer, the cells it leaves open; the tray is open in every layer but the hammer's
+        { "ImageLayerG1", [12] },
+        { "ImageLayerG2", [17, 18] },
+        { "ImageLayerG3", [16, 11] },
+        { "ImageLayerG4", [18] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpenCells))]
+    public void A_layer_lets_pointer_hits_through_only_to_what_its_step_needs(string layer, int[] open)
+    {
+        var game = new PlayingFixture();
+        game.WaitForPiece();
+        // The hammer button shows only while a die is on the board.
+        game.PutDie(0, "1");
+        game.Layers()[layer].SetActive(true);
+        game.Host.RunFrames(1);
+        bool hammerStep = layer == "ImageLayerG4";
+
+        for (int cell = 0; cell < 25; cell++)
+        {
+            string? hit = HitAt(game, game.CellCentre(cell));
+            Assert.Equal(open.Contains(cell) ? "Cell" + cell : "Layer", hit);
+        }
+
+        Assert.Equal(hammerStep ? "Layer" : "D1(Clone)", HitAt(game, game.Tray.Transform.GetChild(0).Position));
+        Assert.Equal(hammerStep ? "HummerButton" : "Layer", HitAt(game, game.Gm.HummerButton.Transform.Position));
+        foreach (var elsewhere in new[] { new Vector3(0f, -2.45f, 0f), new Vector3(-2.6f, 4.6f, 0f), new Vector3(2.7f, -4.9f, 0f), new Vector3(6f, 0f, 0f) })
+        {
+            Assert.Equal("Layer", HitAt(game, elsewhere));
+        }
+    }
+
+    private static string? HitAt(PlayingFixture game, Vector3 world) => game.World.Events.Raycast(game.Host.ToScreen(world))?.Name;
+
+    public static TheoryData<Rect[]> HoleSets => new()
+    {
+        { [] },
+        { [Rect.Around(new(0f, 0.55f), new(1.1f))] },
+        { [Rect.Around(new(0f, -3.55f), new(2.6f, 1.45f)), Rect.Around(new(0.5f, -0.5f), new(2.2f, 1.1f))] },
+        // overlapping holes, and one reaching past the area's edge
+        { [Rect.Around(new(-1f, 0f), new(2f)), Rect.Around(new(-0.5f, 0.5f), new(2f)), Rect.Around(new(4.5f, -4.5f), new(2f))] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HoleSets))]
+    public void The_pieces_cover_the_area_once_everywhere_except_in_the_holes(Rect[] holes)
+    {
+        var area = Rect.Around(Vector2.Zero, new Vector2(10f, 10f));
+
+        var pieces = OverlayPieces.Around(area, holes);
+
+        for (float x = -4.95f; x < 5f; x += 0.1f)
+        {
+            for (float y = -4.95f; y < 5f; y += 0.1f)
+            {
+                var point = new Vector2(x, y);
+                int covering = pieces.Count(p => p.Contains(point));
+                Assert.Equal(holes.Any(h => h.Contains(point)) ? 0 : 1, covering);
+            }
+        }
+    }
+}
