@@ -16,4 +16,10 @@ internal static class Pictures
     /// <summary>How many different colours the picture has: a blank or single-colour frame has one or two.</summary>
     public static int ColourCount(string display, string path) =>
         int.Parse(Tools.Run(display, "identify", "-format", "%k", path).Trim(), CultureInfo.InvariantCulture);
+
+    /// <summary>The share of pixels in a box that are pure white, from 0 to 1.</summary>
+    public static double WhiteShare(string display, string path, int left, int top, int width, int height) =>
+        double.Parse(
+            Tools.Run(display, "convert", path, "-crop", $"{width}x{height}+{left}+{top}", "+repage", "-colorspace", "Gray", "-threshold", "98%", "-format", "%[fx:mean]", "info:").Trim(),
+            CultureInfo.InvariantCulture);
 }
