@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tumbrix.Engine.Scene;
 using Tumbrix.Game.Board;
+using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Tests.Pieces;
+using Tumbrix.Game.Tests.Powerups;
 using static Tumbrix.Game.Tests.Tutorial.TutorialFixtureExtensions;
 
 namespace Tumbrix.Game.Tests.Tutorial;
@@ -9,6 +12,8 @@ public class TutorialFlowTests
 {
     /// <summary>What a step leaves switched on, once its routine has acted.</summary>
     private sealed record StepState(bool Cell18TakesHits, bool Cell11TakesHits, bool HammerButtonOn, bool TrayButtonOn, string[] Hints, string[] Layers, int Counter);
+
+    private static readonly int[] HintedCells = [12, 17, 18, 16, 11];
 
     private static readonly StepState PlaceOneDie = new(true, true, true, false, ["Gastrue1DicePut"], ["ImageLayerG1"], 0);
     private static readonly StepState PlacePair = new(false, true, false, false, ["Gastrue2DicePut"], ["ImageLayerG2"], 1);
@@ -58,6 +63,74 @@ public class TutorialFlowTests
         Assert.Equal(1, game.LogCount(TwoDiceLine + "2"));
         Assert.Equal(3, game.LogCount(PairRoutineLine));
         Assert.False(game.Settings.Has(SettingKeys.FirstTimeUser));
+    }
+
+    [Fact]
+    public void The_first_strike_merges_the_three_twos_and_ends_the_tutorial_for_good()
+    {
+        var game = NewPlayer();
+        game.PlayToHammerStep();
+
+        game.TapHammerButton();
+        Assert.Equal(3, game.Hammers());
+        Assert.True(game.TrayLocked());
+        Assert.All(HintedCells, cell => Assert.True(game.Armed(cell)));
+
+        game.TapCell(18);
+        Assert.Equal(1, game.Settings.Get(SettingKeys.FirstTimeUser));
+        Assert.Empty(game.Hints().Shown());
+        Assert.Empty(game.Layers().Shown());
+        Assert.True(game.TrayButtonOn());
+        Assert.False(game.TrayLocked());
+
+        game.Host.RunSeconds(Game_manager.HammerSwingSeconds + 0.02);
+        Assert.Equal("2", game.ValueAt(18));
+        game.Host.RunSeconds(Game_manager.HammerSettleSeconds + Game_manager.MergeSeconds + 0.1);
+        Assert.Equal("3", game.ValueAt(18));
+        Assert.Equal((null, null), (game.ValueAt(16), game.ValueAt(17)));
+        Assert.Equal(("1", "1"), (game.ValueAt(11), game.ValueAt(12)));
+
+        // The pair the hammer step gave stays until it is placed; after it the pieces are random.
+        game.DropPieceOn(0);
+        Assert.Equal(("2", "1"), (game.ValueAt(0), game.ValueAt(1)));
+        game.Host.RunSeconds(StepWait);
+        Assert.Contains(game.Log.Lines, l => l.StartsWith("Two Dice Posibility", StringComparison.Ordinal));
+        Assert.Equal(3, game.LogCount(PairRoutineLine));
+        Assert.Equal(3, game.Gm.Fix2dicecounter);
+
+        game.World.LoadScene(GameScenes.Playing);
+        game.Host.RunFrames(1);
+        game.WaitForPiece();
+        Assert.Contains("NOT.First.Time.user...initiate.random.Dice.......................................", game.Log.Lines);
+        Assert.Empty(game.Layers().Shown());
+        Assert.Empty(game.Hints().Shown());
+    }
+
+    [Fact]
+    public void With_no_hammer_left_the_hammer_step_still_opens_the_video_offer_above_its_layer_and_its_reward_lets_the_strike_end_it()
+    {
+        var game = new PlayingFixture(returningPlayer: false, prepare: s => s.Set(SettingKeys.TotalHummerCounter, 0));
+        game.Ads.CompleteLoads();
+        game.PlayToHammerStep();
+
+        game.TapHammerButton();
+        game.Host.RunSeconds(1.0);
+        Assert.Equal(1, game.LogCount(Game_manager.NotEnoughHummer));
+        Assert.Equal(Vector3.One, game.Gm.WatchVideoPopup.Transform.LocalScale);
+        var watch = game.World.Find("WatchButton")!;
+        Assert.Same(watch, game.World.Events.Raycast(game.Host.ToScreen(watch.Transform.Position)));
+
+        game.TapOffer("WatchButton");
+        game.Ads.FinishVideo();
+        game.Host.RunSeconds(1.0);
+        Assert.Equal(3, game.Hammers());
+        Assert.False(game.Gm.TransfrentBG.ActiveSelf);
+        Assert.True(game.Gm.ImageLayerG4.ActiveSelf);
+
+        game.TapHammerButton();
+        game.TapCell(18);
+        Assert.Equal(1, game.Settings.Get(SettingKeys.FirstTimeUser));
+        Assert.Equal(2, game.Hammers());
     }
 
     [Fact]
@@ -137,14 +210,17 @@ public class TutorialFlowTests
     }
 
     [Fact]
-    public void The_key_stored_while_a_pair_step_waits_still_gives_the_pair_and_then_takes_every_hint_and_layer_down()
+    public void A_strike_while_a_pair_step_waits_still_gives_the_pair_and_then_takes_every_hint_and_layer_down()
     {
         var game = NewPlayer();
         game.WaitForPiece();
         game.PlaceFirstDie();
         game.DropPieceOn(17);
 
-        game.Settings.Set(SettingKeys.FirstTimeUser, 1);
+        // The pair layer covers the hammer button during the wait, so the strike comes through the hammer's own calls.
+        game.Gm.WatchVideoButtonClick();
+        game.Gm.PlusOneOnClick(game.Cell(12));
+        Assert.True(game.Settings.Has(SettingKeys.FirstTimeUser));
         game.Host.RunSeconds(StepWait);
 
         Assert.Equal(("2", "1"), (game.FirstDie().ValueOf(), game.SecondDie().ValueOf()));
