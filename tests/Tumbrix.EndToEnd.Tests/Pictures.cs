@@ -22,4 +22,10 @@ internal static class Pictures
         double.Parse(
             Tools.Run(display, "convert", path, "-crop", $"{width}x{height}+{left}+{top}", "+repage", "-colorspace", "Gray", "-threshold", "98%", "-format", "%[fx:mean]", "info:").Trim(),
             CultureInfo.InvariantCulture);
+
+    /// <summary>The share of pixels in a box within a tenth of the given colour, from 0 to 1.</summary>
+    public static double ColourShare(string display, string path, int left, int top, int width, int height, string colour) =>
+        double.Parse(
+            Tools.Run(display, "convert", path, "-crop", $"{width}x{height}+{left}+{top}", "+repage", "-fill", "black", "-fuzz", "10%", "+opaque", colour, "-fill", "white", "-opaque", colour, "-colorspace", "Gray", "-format", "%[fx:mean]", "info:").Trim(),
+            CultureInfo.InvariantCulture);
 }
