@@ -12,8 +12,6 @@ public readonly record struct Rect(Vector2 Min, Vector2 Max)
     public static Rect Around(Vector2 centre, Vector2 size) => new(centre - (size / 2f), centre + (size / 2f));
 
     public Rect Union(Rect other) => new(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
-
-    public bool Contains(Vector2 point) => point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y;
 }
 
 /// <summary>Cuts an area into rectangles that cover all of it except some holes, with no overlap between them.</summary>

@@ -64,9 +64,12 @@ public class OverlayTests
             for (float y = -4.95f; y < 5f; y += 0.1f)
             {
                 var point = new Vector2(x, y);
-                int covering = pieces.Count(p => p.Contains(point));
-                Assert.Equal(holes.Any(h => h.Contains(point)) ? 0 : 1, covering);
+                int covering = pieces.Count(p => Inside(p, point));
+                Assert.Equal(holes.Any(h => Inside(h, point)) ? 0 : 1, covering);
             }
         }
     }
+
+    private static bool Inside(Rect rect, Vector2 point) =>
+        point.X >= rect.Min.X && point.X <= rect.Max.X && point.Y >= rect.Min.Y && point.Y <= rect.Max.Y;
 }
