@@ -5,31 +5,32 @@ using Tumbrix.Engine.Logging;
 namespace Tumbrix.Engine.Settings;
 
 /// <summary>
-/// Settings kept in <c>settings.json</c> in the data folder. Every change is saved at once and atomically,
-/// so a crash or kill leaves either the old or the new file, never a torn one. Reads come from memory.
+/// Settings kept in <c>settings.json</c> in the data folder. Every change is saved at once and atomically, so a crash
+/// or kill leaves either the old or the new file, never a torn one. Reads come from memory. A damaged file costs only
+/// what is damaged: every key that can be read is kept, and the original is copied aside before anything is dropped.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.json";
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonElement> others = new(StringComparer.Ordinal);
     private readonly string folder;
     private readonly string filePath;
-    private readonly string tempPath;
     private readonly Log log;
+    private bool memoryOnly;
     private bool warnedUnsaved;
 
     public FileSettingsStore(string dataFolder, Log log)
     {
         folder = Path.GetFullPath(dataFolder);
         filePath = Path.Combine(folder, FileName);
-        // Per-process name: two games sharing a folder must not write into each other's half-done file.
-        tempPath = $"{filePath}.{Environment.ProcessId}.tmp";
         this.log = log;
 
         try
         {
             Directory.CreateDirectory(folder);
+            AtomicFile.RemoveStaleTemps(filePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -52,12 +53,13 @@ public sealed class FileSettingsStore : ISettingsStore
         }
 
         values[key] = value;
+        others.Remove(key);
         Save();
     }
 
     public void Delete(string key)
     {
-        if (values.Remove(key))
+        if (values.Remove(key) | others.Remove(key))
         {
             Save();
         }
@@ -65,83 +67,119 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private void Load()
     {
-        byte[] bytes;
-        try
+        var file = SettingsFileReader.Read(filePath);
+        switch (file.State)
         {
-            bytes = File.ReadAllBytes(filePath);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            MoveAside(e.Message);
-            return;
-        }
-
-        Dictionary<string, int>? loaded;
-        try
-        {
-            loaded = JsonSerializer.Deserialize(bytes, SettingsJsonContext.Default.DictionaryStringInt32);
-        }
-        catch (JsonException e)
-        {
-            MoveAside(e.Message);
-            return;
+            case SettingsFileState.Missing:
+                return;
+            case SettingsFileState.Unreadable:
+                // Someone else's permissions or a folder in the way: not ours to move or overwrite.
+                memoryOnly = true;
+                log.Warning(
+                    $"Settings file {filePath} cannot be read ({file.Reason}); playing on with default settings kept in memory "
+                    + "only, and the file is left as it is. Check its permissions, or pass --data-dir to use another folder.");
+                return;
+            case SettingsFileState.NotASettingsFile:
+                MoveAside(file.Reason);
+                return;
         }
 
-        if (loaded is null)
-        {
-            MoveAside("it holds null instead of an object");
-            return;
-        }
-
-        foreach (var (key, value) in loaded)
+        var parsed = SettingsJson.Parse(file.Bytes);
+        foreach (var (key, value) in parsed.Values)
         {
             values[key] = value;
         }
+
+        foreach (var (key, value) in parsed.Others)
+        {
+            others[key] = value;
+        }
+
+        if (parsed.Damage != null)
+        {
+            KeepCopyAndRewrite(file.Bytes, parsed.Damage);
+        }
+        else if (others.Count > 0)
+        {
+            log.Warning(
+                $"Settings file {filePath}: {NotWholeNumbers()}, so the game goes on as if unset; the file keeps "
+                + (others.Count == 1 ? "it" : "them") + " until the game changes " + (others.Count == 1 ? "it." : "them."));
+        }
     }
 
+    // The damaged original is kept byte for byte before the file is rewritten with what could be read.
+    private void KeepCopyAndRewrite(byte[] original, string damage)
+    {
+        string copyPath = $"{filePath}.corrupt-{Stamp()}";
+        string kept = values.Count == 0 ? "no setting could be kept" : $"kept {Names(values.Keys)}";
+        string unset = others.Count == 0 ? "" : $"; {NotWholeNumbers()}, treated as unset";
+        try
+        {
+            using (var copy = new FileStream(copyPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                copy.Write(original);
+                copy.Flush(flushToDisk: true);
+            }
+
+            AtomicFile.Replace(filePath, SettingsJson.Write(values, others));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            memoryOnly = true;
+            log.Warning(
+                $"Settings file {filePath} is damaged ({damage}); {kept}{unset}. It could not be copied aside or rewritten "
+                + $"({e.Message}), so it is left as it is and changes last only until the game closes.");
+            return;
+        }
+
+        log.Warning($"Settings file {filePath} is damaged ({damage}); {kept}{unset}. The original is kept as {copyPath}.");
+    }
+
+    // A FIFO, a device or a huge file is renamed, not read: its content stays wherever it really lives.
     private void MoveAside(string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        string corruptPath = $"{filePath}.corrupt-{stamp}";
+        string corruptPath = $"{filePath}.corrupt-{Stamp()}";
         try
         {
             File.Move(filePath, corruptPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            memoryOnly = true;
             log.Warning(
-                $"Settings file {filePath} is unreadable ({reason}) and could not be moved aside ({e.Message}); "
-                + "starting with default settings, and the file will be replaced at the next change.");
+                $"Settings file {filePath} is not a settings file ({reason}) and could not be moved aside ({e.Message}); "
+                + "playing on with default settings kept in memory only.");
             return;
         }
 
-        log.Warning(
-            $"Settings file {filePath} is unreadable ({reason}); moved it to {corruptPath} "
-            + "and started with default settings.");
+        log.Warning($"Settings file {filePath} is not a settings file ({reason}); moved it to {corruptPath} and started with default settings.");
     }
 
     private void Save()
     {
+        if (memoryOnly)
+        {
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, values, SettingsJsonContext.Default.DictionaryStringInt32);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(tempPath, filePath, overwrite: true);
+            AtomicFile.Replace(filePath, SettingsJson.Write(values, others));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             WarnUnsavedOnce(e);
         }
     }
+
+    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+
+    private string NotWholeNumbers() => others.Count == 1
+        ? $"the value of {Names(others.Keys)} is not a whole number that fits in 32 bits"
+        : $"the values of {Names(others.Keys)} are not whole numbers that fit in 32 bits";
+
+    private static string Names(IEnumerable<string> keys) => string.Join(", ", keys.Select(k => $"\"{k}\""));
 
     // Settings change often (sliders, toggles); one warning says it all, a warning per change would bury the log.
     private void WarnUnsavedOnce(Exception e)

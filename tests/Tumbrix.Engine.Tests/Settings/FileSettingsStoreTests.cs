@@ -1,11 +1,10 @@
 using System.Diagnostics;
-using System.Text.RegularExpressions;
 using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Settings;
 
 namespace Tumbrix.Engine.Tests.Settings;
 
-public sealed partial class FileSettingsStoreTests : IDisposable
+public sealed class FileSettingsStoreTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tumbrix-tests", Guid.NewGuid().ToString("N"));
     private readonly MemoryLogSink sink = new();
@@ -68,31 +67,6 @@ public sealed partial class FileSettingsStoreTests : IDisposable
         File.WriteAllText(SettingsPath, """{"level":1}""");
 
         Assert.Equal(7, store.Get("level"));
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("""{"a":""")]
-    [InlineData("not json")]
-    [InlineData("[1]")]
-    [InlineData("null")]
-    [InlineData("""{"a":1.5}""")]
-    [InlineData("""{"a":"x"}""")]
-    [InlineData("""{"a":99999999999}""")]
-    public void Unreadable_file_is_moved_aside_with_one_warning_and_defaults(string content)
-    {
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(SettingsPath, content);
-
-        var store = new FileSettingsStore(folder, log);
-
-        Assert.False(store.Has("a"));
-        string moved = Assert.Single(Directory.GetFiles(folder));
-        Assert.Matches(CorruptName(), Path.GetFileName(moved));
-        Assert.Equal(content, File.ReadAllText(moved));
-        var (level, line) = Assert.Single(sink.Entries);
-        Assert.Equal(LogLevel.Warning, level);
-        Assert.Contains(moved, line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -168,7 +142,4 @@ public sealed partial class FileSettingsStoreTests : IDisposable
         start.ArgumentList.Add(folder);
         return Process.Start(start)!;
     }
-
-    [GeneratedRegex(@"^settings\.json\.corrupt-\d{8}T\d{9}Z$")]
-    private static partial Regex CorruptName();
 }
