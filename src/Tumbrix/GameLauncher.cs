@@ -28,27 +28,35 @@ public static class GameLauncher
         }
 
         options = tape.Options;
-        FileLogSink fileLog;
+        var console = new WarningsOnlySink(new ConsoleLogSink());
+        using var fileLog = OpenLog(options.LogFile, console);
+        var log = new Log();
+        if (fileLog != null)
+        {
+            log.AddSink(fileLog);
+        }
+
+        log.AddSink(console);
+        var settings = tape.ReplaySettings ?? new FileSettingsStore(options.DataDir, log);
+        var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
+        return options.Headless
+            ? RunHeadless(options, log, settings, random, tape)
+            : RunWindowed(options, log, fileLog, settings, random, error, tape);
+    }
+
+    // A log that cannot be written is no reason not to play: the console still shows every warning.
+    private static FileLogSink? OpenLog(string path, WarningsOnlySink console)
+    {
         try
         {
-            fileLog = new FileLogSink(options.LogFile);
+            return new FileLogSink(path, console);
         }
         catch (IOException e)
         {
-            error.WriteLine($"tumbrix: {e.Message}");
-            return Failure;
-        }
-
-        using (fileLog)
-        {
-            var log = new Log();
-            log.AddSink(fileLog);
-            log.AddSink(new WarningsOnlySink(new ConsoleLogSink()));
-            var settings = tape.ReplaySettings ?? new FileSettingsStore(options.DataDir, log);
-            var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
-            return options.Headless
-                ? RunHeadless(options, log, settings, random, tape)
-                : RunWindowed(options, log, fileLog, settings, random, error, tape);
+            console.Write(
+                LogLevel.Warning,
+                $"{e.Message}; the game goes on and logs to the console only. Check that the folder is writable, or pass --log to log elsewhere.");
+            return null;
         }
     }
 
@@ -75,7 +83,7 @@ public static class GameLauncher
         return Finish(options, world, log, tape);
     }
 
-    private static int RunWindowed(AppOptions options, Log log, FileLogSink fileLog, ISettingsStore settings, IRandomSource random, TextWriter error, RunTape tape)
+    private static int RunWindowed(AppOptions options, Log log, FileLogSink? fileLog, ISettingsStore settings, IRandomSource random, TextWriter error, RunTape tape)
     {
         var windowMemory = new WindowMemory(options, log);
         DesktopSession session;
@@ -86,7 +94,7 @@ public static class GameLauncher
         catch (WindowUnavailableException e)
         {
             // The console gets one line; the file keeps it too, after raylib's own account of the failure.
-            fileLog.Write(LogLevel.Error, $"Cannot open a window: {e.Message}");
+            fileLog?.Write(LogLevel.Error, $"Cannot open a window: {e.Message}");
             error.WriteLine($"tumbrix: cannot open a window: {e.Message}");
             return Failure;
         }

@@ -1,43 +1,105 @@
 using System.Globalization;
 using System.Text;
+using Tumbrix.Engine.Platform;
 
 namespace Tumbrix.Engine.Logging;
 
-/// <summary>Appends timestamped lines to a log file, flushing each one so a killed game loses none.</summary>
+/// <summary>
+/// Appends timestamped lines to a log file, each written straight through so a killed game loses none. At
+/// <see cref="RotationBytes"/> the file becomes <c>NAME.1</c> (replacing the one before) and a new file starts. Logging
+/// never ends the game: when a write fails (a full disk), the sink says so once through <c>fallback</c> and stops.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter writer;
-    private readonly TimeProvider clock;
+    public const long RotationBytes = 1024 * 1024;
 
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly Lock gate = new();
+    private readonly string path;
+    private readonly ILogSink fallback;
+    private readonly TimeProvider clock;
+    private FileStream? stream;
+
+    /// <param name="fallback">Hears, once, that the file could not be written; the console.</param>
     /// <exception cref="IOException">The file or its folder cannot be created or opened.</exception>
-    public FileLogSink(string path, TimeProvider? clock = null)
+    public FileLogSink(string path, ILogSink fallback, TimeProvider? clock = null)
     {
+        this.path = Path.GetFullPath(path);
+        this.fallback = fallback;
         this.clock = clock ?? TimeProvider.System;
-        string fullPath = Path.GetFullPath(path);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
-            var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
+            stream = OpenAppending();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException(
-                $"Cannot open log file {fullPath}: {e.Message} Check that the folder is writable, or pass --data-dir to use another folder.",
-                e);
+            throw new IOException($"Cannot open the log file {this.path} ({e.Message.TrimEnd('.')})", e);
         }
     }
+
+    public string FilePath => path;
+
+    public string PreviousFilePath => path + ".1";
 
     public void Write(LogLevel level, string line)
     {
         string stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        string text = $"{stamp} {LogLevelLabel.Of(level)} {line}";
-        lock (writer)
+        byte[] bytes = Utf8.GetBytes($"{stamp} {LogLevelLabel.Of(level)} {line}\n");
+        lock (gate)
         {
-            writer.WriteLine(text);
-            writer.Flush();
+            if (stream == null)
+            {
+                return;
+            }
+
+            try
+            {
+                if (IsRegularFile && stream.Length > 0 && stream.Length + bytes.Length > RotationBytes)
+                {
+                    Rotate();
+                }
+
+                stream.Write(bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Stop(e);
+            }
         }
     }
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            stream?.Dispose();
+            stream = null;
+        }
+    }
+
+    // Only a plain file is rotated: renaming /dev/null or a FIFO someone logs into would be no rotation at all.
+    private bool IsRegularFile => NonBlockingFile.IsRegularFile(stream!.SafeFileHandle);
+
+    private void Rotate()
+    {
+        stream!.Dispose();
+        stream = null;
+        File.Move(path, PreviousFilePath, overwrite: true);
+        stream = OpenAppending();
+    }
+
+    // Unbuffered: every line reaches the file at once, and a failed write leaves nothing behind to fail again on close.
+    private FileStream OpenAppending() => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+
+    private void Stop(Exception e)
+    {
+        stream?.Dispose();
+        stream = null;
+        fallback.Write(
+            LogLevel.Warning,
+            $"Cannot write the log file {path} ({e.Message}); the game goes on and logs to the console only. "
+            + "Free some space, or pass --log to log elsewhere.");
+    }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
+using Tumbrix.Engine.Platform;
 
 namespace Tumbrix.Engine.Settings;
 
