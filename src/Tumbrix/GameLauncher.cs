@@ -28,6 +28,16 @@ public static class GameLauncher
         }
 
         options = tape.Options;
+        // After the tape, which may replace the options with a recording's.
+        using var folderLock = DataFolderLock.TryTake(options.DataDir, out bool heldElsewhere);
+        if (heldElsewhere)
+        {
+            error.WriteLine(
+                $"tumbrix: Tumbrix is already running with the data folder {Path.GetFullPath(options.DataDir)}; "
+                + "switch to that window, or pass --data-dir to play with other settings.");
+            return Failure;
+        }
+
         var console = new WarningsOnlySink(new ConsoleLogSink());
         using var fileLog = OpenLog(options.LogFile, console);
         var log = new Log();

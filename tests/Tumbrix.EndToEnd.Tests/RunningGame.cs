@@ -62,6 +62,8 @@ public sealed class RunningGame : IDisposable
 
     public string LogPath => Path.Combine(Folder, "tumbrix.log");
 
+    public string DataDir => Path.Combine(Folder, "data");
+
     public bool HasExited => process.HasExited;
 
     public int ExitCode => process.ExitCode;
@@ -306,6 +308,13 @@ public sealed class RunningGame : IDisposable
     }
 
     public void RequestClose() => X11Close.Request(Display, Window);
+
+    /// <summary>Ends the game as a crash would: SIGKILL, nothing of it runs after.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
 
     public void SendTerminate() => Tools.Run(Display, "kill", "-TERM", process.Id.ToString(CultureInfo.InvariantCulture));
 
