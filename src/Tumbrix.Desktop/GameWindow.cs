@@ -87,6 +87,10 @@ public sealed class GameWindow : IDisposable
         {
             window.FitDefaultSizeToMonitor();
         }
+        else
+        {
+            window.ClampToMonitor(log);
+        }
 
         if (settings.Position is var (x, y))
         {
@@ -180,6 +184,27 @@ public sealed class GameWindow : IDisposable
         {
             log.Info($"The window's remembered place {x},{y} is off every monitor now; the window manager places it.");
         }
+    }
+
+    // A --window larger than the screen would put the board and its buttons out of reach.
+    private void ClampToMonitor(Log log)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor);
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        if (monitorWidth <= 0 || monitorHeight <= 0 || (width <= monitorWidth && height <= monitorHeight))
+        {
+            return;
+        }
+
+        int fitWidth = Math.Min(width, monitorWidth);
+        int fitHeight = Math.Min(height, monitorHeight);
+        Raylib.SetWindowSize(fitWidth, fitHeight);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X, (int)origin.Y);
+        log.Info($"The window asked for, {width}x{height}, is larger than the screen; it opens at {fitWidth}x{fitHeight}.");
     }
 
     // A 960-pixel-tall window does not fit a 768- or 900-pixel laptop screen: keep the shape, leave room for panels.

@@ -100,6 +100,9 @@ public sealed class World
 
     public bool HasScene(string name) => scenes.Has(name);
 
+    /// <summary>The registered scenes' names, in the order they were registered.</summary>
+    public IReadOnlyCollection<string> SceneNames => scenes.Names;
+
     /// <summary>Loads the scene at the start of the next frame. An unknown name is logged and changes nothing.</summary>
     public void LoadScene(string name) => scenes.Request(name);
 

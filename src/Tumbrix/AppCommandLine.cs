@@ -16,17 +16,21 @@ public static class AppCommandLine
 {
     public const int UsageError = 2;
 
+    private const int ErrorsShown = 3;
+
     /// <param name="launch">Runs the game with the checked options and returns the exit code.</param>
     /// <param name="environment">Reads environment variables; the process's own when null.</param>
+    /// <param name="accountHome">The account's home as the system has it; <see cref="AppFolders.AccountHome"/> when null.</param>
     public static int Run(
         string[] args,
         TextWriter output,
         TextWriter error,
         Func<AppOptions, TextWriter, int> launch,
-        Func<string, string?>? environment = null)
+        Func<string, string?>? environment = null,
+        Func<string?>? accountHome = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
-        var symbols = new Symbols();
+        var symbols = new CommandLineSymbols();
         var root = symbols.Root();
         foreach (var option in root.Options)
         {
@@ -35,12 +39,19 @@ public static class AppCommandLine
                 option.Action = new PrintVersion();
             }
         }
-        var parsed = root.Parse(args);
+        // "@name" is a file name or a scene like any other argument, never a file of more arguments to read.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Action is ParseErrorAction || (parsed.Errors.Count > 0 && parsed.Action is not CommandLineAction { ClearsParseErrors: true }))
         {
-            foreach (var parseError in parsed.Errors)
+            // A pasted mess gets a few lines, not one per word.
+            for (int i = 0; i < Math.Min(parsed.Errors.Count, ErrorsShown); i++)
             {
-                error.WriteLine($"tumbrix: {parseError.Message}");
+                error.WriteLine($"tumbrix: {parsed.Errors[i].Message}");
+            }
+
+            if (parsed.Errors.Count > ErrorsShown)
+            {
+                error.WriteLine($"tumbrix: and {parsed.Errors.Count - ErrorsShown} more like these.");
             }
 
             error.WriteLine("Run tumbrix --help to see the options.");
@@ -50,7 +61,7 @@ public static class AppCommandLine
         int code = 0;
         root.SetAction(result =>
         {
-            var (options, problem) = Read(symbols, result, environment);
+            var (options, problem) = Read(symbols, result, environment, accountHome);
             if (options == null)
             {
                 error.WriteLine($"tumbrix: {problem}");
@@ -65,7 +76,7 @@ public static class AppCommandLine
         return actionCode != 0 ? actionCode : code;
     }
 
-    private static (AppOptions? Options, string? Problem) Read(Symbols o, ParseResult result, Func<string, string?> environment)
+    private static (AppOptions? Options, string? Problem) Read(CommandLineSymbols o, ParseResult result, Func<string, string?> environment, Func<string?>? accountHome)
     {
         int? frames = result.GetValue(o.Frames);
         bool headless = result.GetValue(o.Headless);
@@ -93,9 +104,9 @@ public static class AppCommandLine
             return (null, "--screenshot needs --frames N and a window (not --headless).");
         }
 
-        if (!IsKnownScene(scene))
+        if (!CommandLineSymbols.SceneNames.Contains(scene))
         {
-            return (null, $"there is no scene \"{scene}\"; the game starts in \"{GameScenes.Start}\".");
+            return (null, $"there is no scene \"{scene}\"; the scenes are {string.Join(", ", CommandLineSymbols.SceneNames.Select(n => $"\"{n}\""))}.");
         }
 
         int? width = null;
@@ -110,10 +121,17 @@ public static class AppCommandLine
             (width, height) = (w, h);
         }
 
+        string? dataDir = result.GetValue(o.DataDir) ?? AppFolders.DefaultDataDir(environment, accountHome);
+        string? logFile = result.GetValue(o.LogFile) ?? AppFolders.DefaultLogFile(environment, accountHome);
+        if (dataDir == null || logFile == null)
+        {
+            return (null, "there is no home folder for the settings and the log (HOME is unset or relative, and the system has none for this account); set HOME, or pass --data-dir and --log.");
+        }
+
         return (new AppOptions
         {
-            DataDir = result.GetValue(o.DataDir) ?? AppFolders.DefaultDataDir(environment),
-            LogFile = result.GetValue(o.LogFile) ?? AppFolders.DefaultLogFile(environment),
+            DataDir = dataDir,
+            LogFile = logFile,
             Scene = scene,
             Seed = result.GetValue(o.Seed),
             WindowWidth = width,
@@ -141,13 +159,6 @@ public static class AppCommandLine
             && height <= 16384;
     }
 
-    private static bool IsKnownScene(string name)
-    {
-        var probe = new World();
-        GameScenes.Register(probe);
-        return probe.HasScene(name);
-    }
-
     // The built-in one reports the entry assembly, which is not the game when it is hosted (tests, benchmarks).
     private sealed class PrintVersion : SynchronousCommandLineAction
     {
@@ -158,46 +169,5 @@ public static class AppCommandLine
             parseResult.InvocationConfiguration.Output.WriteLine($"Tumbrix {version}");
             return 0;
         }
-    }
-
-    // Made afresh for every parse: System.CommandLine symbols remember the command they were added to.
-    private sealed class Symbols
-    {
-        public readonly Option<string> DataDir = new("--data-dir")
-        {
-            Description = "Folder for settings (default: $XDG_CONFIG_HOME/tumbrix or ~/.config/tumbrix)",
-            HelpName = "DIR",
-        };
-
-        public readonly Option<string> LogFile = new("--log")
-        {
-            Description = "Log file (default: $XDG_STATE_HOME/tumbrix/tumbrix.log or ~/.local/state/tumbrix/tumbrix.log)",
-            HelpName = "FILE",
-        };
-
-        public readonly Option<int?> Seed = new("--seed") { Description = "Seed for the game's random draws, to replay a run", HelpName = "N" };
-
-        public readonly Option<string> Scene = new("--scene") { Description = $"Scene to start in (default: {GameScenes.Start})", HelpName = "NAME" };
-
-        public readonly Option<string> Window = new("--window") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
-
-        public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };
-
-        public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, in fixed 1/60 s steps; needs --frames" };
-
-        public readonly Option<int?> Frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
-
-        public readonly Option<string> Screenshot = new("--screenshot") { Description = "Save the last frame as PNG; needs --frames", HelpName = "FILE" };
-
-        public readonly Option<string> DumpScene = new("--dump-scene") { Description = "Write the scene tree as JSON when the run ends", HelpName = "FILE" };
-
-        public readonly Option<string> Record = new("--record") { Description = "Record the run (seed, window, every frame's input) to FILE", HelpName = "FILE" };
-
-        public readonly Option<string> Replay = new("--replay") { Description = "Play a recorded run back exactly, windowed or with --headless", HelpName = "FILE" };
-
-        public RootCommand Root() => new("Tumbrix: a dice-merge puzzle for the desktop.")
-        {
-            DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene, Record, Replay,
-        };
     }
 }

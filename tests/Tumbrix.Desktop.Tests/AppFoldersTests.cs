@@ -22,4 +22,19 @@ public sealed class AppFoldersTests
         Assert.Equal(dataDir, AppFolders.DefaultDataDir(Environment));
         Assert.Equal(logFile, AppFolders.DefaultLogFile(Environment));
     }
+
+    [Theory]
+    [InlineData(null, "/var/lib/player", "/var/lib/player/.config/tumbrix")]
+    [InlineData("", "/var/lib/player", "/var/lib/player/.config/tumbrix")]
+    [InlineData("relative", "/var/lib/player", "/var/lib/player/.config/tumbrix")]
+    [InlineData(null, null, null)]
+    [InlineData(null, "", null)]
+    [InlineData(null, "relative", null)]
+    public void Without_a_usable_home_the_account_home_is_used_and_never_the_current_folder(string? home, string? accountHome, string? dataDir)
+    {
+        string? Environment(string name) => name == "HOME" ? home : null;
+
+        Assert.Equal(dataDir, AppFolders.DefaultDataDir(Environment, () => accountHome));
+        Assert.Equal(dataDir == null, AppFolders.DefaultLogFile(Environment, () => accountHome) == null);
+    }
 }

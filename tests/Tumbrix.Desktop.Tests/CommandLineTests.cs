@@ -24,14 +24,76 @@ public sealed class CommandLineTests
     [InlineData("--replay", "r.jsonl", "--window", "600x1000")]
     [InlineData("--replay", "r.jsonl", "--headless", "--frames", "3")]
     [InlineData("--replay", "r.jsonl", "--fullscreen")]
-    public void Bad_command_lines_exit_2_with_a_message_and_start_nothing(params string[] args)
+    [InlineData("--seed", "x")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--frames", "x")]
+    [InlineData("--log", "")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--dump-scene", "")]
+    [InlineData("--screenshot", "", "--frames", "3")]
+    [InlineData("--log", " ")]
+    [InlineData("@arguments.txt")]
+    public void Bad_command_lines_exit_2_with_one_plain_line_and_start_nothing(params string[] args)
     {
         var (code, _, error, launched) = Run(args);
 
         Assert.Equal(2, code);
         Assert.Null(launched);
-        Assert.StartsWith("tumbrix: ", error);
-        Assert.Contains("--help", error);
+        string[] lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("tumbrix: ", lines[0]);
+        Assert.Equal("Run tumbrix --help to see the options.", lines[1].TrimEnd());
+        // No .NET type names ("System.Nullable`1[System.Int32]") and no stack trace.
+        Assert.DoesNotContain("System.", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("`", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_flood_of_unknown_options_gets_a_few_lines()
+    {
+        var (code, _, error, launched) = Run([.. Enumerable.Range(1, 200).Select(i => $"--bogus{i}")]);
+
+        Assert.Equal(2, code);
+        Assert.Null(launched);
+        Assert.InRange(error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, 2, 5);
+        Assert.Contains("--bogus1", error);
+    }
+
+    [Fact]
+    public void An_argument_starting_with_at_is_itself_and_no_file_of_more_arguments_is_read()
+    {
+        string responseFile = Path.Combine(Path.GetTempPath(), $"tumbrix-args-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(responseFile, "--seed\n5\n");
+        try
+        {
+            var (code, _, _, launched) = Run([$"@{responseFile}"]);
+            var (logCode, _, _, withLog) = Run(["--log", $"@{responseFile}", "--data-dir", "@data"]);
+
+            Assert.Equal(2, code);
+            Assert.Null(launched);
+            Assert.Equal(0, logCode);
+            Assert.Equal($"@{responseFile}", withLog!.LogFile);
+            Assert.Equal("@data", withLog.DataDir);
+            Assert.Null(withLog.Seed);
+        }
+        finally
+        {
+            File.Delete(responseFile);
+        }
+    }
+
+    [Fact]
+    public void Without_any_home_folder_the_game_asks_for_one_instead_of_using_the_current_folder()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        AppOptions? launched = null;
+
+        int code = AppCommandLine.Run([], output, error, (options, _) => { launched = options; return 0; }, _ => null, accountHome: () => null);
+
+        Assert.Equal(2, code);
+        Assert.Null(launched);
+        Assert.Contains("set HOME, or pass --data-dir and --log", error.ToString());
     }
 
     [Fact]
@@ -106,7 +168,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Help_lists_every_option()
+    public void Help_lists_every_option_and_every_scene_the_game_registers()
     {
         var (_, output, _, _) = Run(["--help"]);
 
@@ -114,6 +176,12 @@ public sealed class CommandLineTests
         {
             Assert.Contains(option, output);
         }
+
+        var world = new Engine.World();
+        Game.Scenes.GameScenes.Register(world);
+        string sceneLine = output.Split('\n').Single(l => l.TrimStart().StartsWith("--scene", StringComparison.Ordinal));
+        Assert.NotEmpty(world.SceneNames);
+        Assert.All(world.SceneNames, name => Assert.Contains(name, sceneLine));
     }
 
     private static (int Code, string Output, string Error, AppOptions? Launched) Run(string[] args, int launchCode = 0)

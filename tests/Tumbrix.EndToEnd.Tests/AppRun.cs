@@ -12,10 +12,12 @@ public sealed class AppRun : IDisposable
     public string LogPath => Path.Combine(Folder, "tumbrix.log");
 
     /// <summary>Starts the program; <paramref name="environment"/> sets variables, or removes those given as null.</summary>
-    public Process Start(string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="launcher">A command to start it through, e.g. to run it as another user.</param>
+    public Process Start(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string[]? launcher = null)
     {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Folder };
-        foreach (string arg in (string[])[RunningGame.AppPath, .. args])
+        string[] command = [.. launcher ?? [], "dotnet", RunningGame.AppPath, .. args];
+        var info = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Folder };
+        foreach (string arg in command[1..])
         {
             info.ArgumentList.Add(arg);
         }
@@ -38,9 +40,9 @@ public sealed class AppRun : IDisposable
     }
 
     /// <summary>Runs the program to its end: its exit code, and what it printed on each stream.</summary>
-    public (int Code, string Output, string Error) Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+    public (int Code, string Output, string Error) Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string[]? launcher = null)
     {
-        using var process = Start(args, environment);
+        using var process = Start(args, environment, launcher);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(RunningGame.StartTimeout))
@@ -52,10 +54,6 @@ public sealed class AppRun : IDisposable
         process.WaitForExit();
         return (process.ExitCode, output.Result, error.Result);
     }
-
-    /// <summary>A short headless game with its own data folder and log, plus <paramref name="args"/>.</summary>
-    public (int Code, string Output, string Error) RunHeadless(params string[] args) =>
-        Run(["--data-dir", DataDir, "--log", LogPath, "--headless", "--frames", "30", .. args]);
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 }

@@ -62,8 +62,6 @@ public sealed class RunningGame : IDisposable
 
     public string LogPath => Path.Combine(Folder, "tumbrix.log");
 
-    public string DataDir => Path.Combine(Folder, "data");
-
     public bool HasExited => process.HasExited;
 
     public int ExitCode => process.ExitCode;

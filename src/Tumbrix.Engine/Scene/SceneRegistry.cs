@@ -19,6 +19,8 @@ internal sealed class SceneRegistry(World world)
 
     public bool Has(string name) => builders.ContainsKey(name);
 
+    public IReadOnlyCollection<string> Names => builders.Keys;
+
     public void Request(string name)
     {
         if (!builders.ContainsKey(name))

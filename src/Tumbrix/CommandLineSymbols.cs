@@ -1,0 +1,89 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Tumbrix.Engine;
+using Tumbrix.Game.Scenes;
+
+namespace Tumbrix.App;
+
+/// <summary>
+/// The options, each checked as it is parsed so that every complaint names the option in plain words. Made afresh for
+/// every parse: System.CommandLine symbols remember the command they were added to.
+/// </summary>
+internal sealed class CommandLineSymbols
+{
+    public readonly Option<string> DataDir = PathOption("--data-dir", "DIR", "Folder for settings (default: $XDG_CONFIG_HOME/tumbrix or ~/.config/tumbrix)");
+
+    public readonly Option<string> LogFile = PathOption("--log", "FILE", "Log file (default: $XDG_STATE_HOME/tumbrix/tumbrix.log or ~/.local/state/tumbrix/tumbrix.log)");
+
+    public readonly Option<int?> Seed = WholeNumberOption("--seed", "Seed for the game's random draws, to replay a run");
+
+    public readonly Option<string> Scene = new("--scene")
+    {
+        Description = $"Scene to start in: {string.Join(", ", SceneNames)} (default: {GameScenes.Start})",
+        HelpName = "NAME",
+    };
+
+    public readonly Option<string> Window = new("--window") { Description = "Window size in pixels, e.g. 540x960; at most the screen's", HelpName = "WxH" };
+
+    public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };
+
+    public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, in fixed 1/60 s steps; needs --frames" };
+
+    public readonly Option<int?> Frames = WholeNumberOption("--frames", "Stop after N frames");
+
+    public readonly Option<string> Screenshot = PathOption("--screenshot", "FILE", "Save the last frame as PNG; needs --frames");
+
+    public readonly Option<string> DumpScene = PathOption("--dump-scene", "FILE", "Write the scene tree as JSON when the run ends");
+
+    public readonly Option<string> Record = PathOption("--record", "FILE", "Record the run (seed, window, every frame's input) to FILE");
+
+    public readonly Option<string> Replay = PathOption("--replay", "FILE", "Play a recorded run back exactly, windowed or with --headless");
+
+    /// <summary>The scenes the game registers, in its order.</summary>
+    public static IReadOnlyCollection<string> SceneNames
+    {
+        get
+        {
+            var probe = new World();
+            GameScenes.Register(probe);
+            return probe.SceneNames;
+        }
+    }
+
+    public RootCommand Root() => new("Tumbrix: a dice-merge puzzle for the desktop.")
+    {
+        DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene, Record, Replay,
+    };
+
+    private static Option<string> PathOption(string name, string helpName, string description)
+    {
+        var option = new Option<string>(name) { Description = description, HelpName = helpName };
+        option.Validators.Add(result =>
+        {
+            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>()))
+            {
+                result.AddError($"{name} needs a path; an empty one names nothing.");
+            }
+        });
+        return option;
+    }
+
+    // The built-in message names the .NET type it wanted ("System.Nullable`1[System.Int32]"), which says nothing to a player.
+    private static Option<int?> WholeNumberOption(string name, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = result =>
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            {
+                return value;
+            }
+
+            result.AddError($"{name} wants a whole number, got \"{text}\".");
+            return null;
+        },
+    };
+}
