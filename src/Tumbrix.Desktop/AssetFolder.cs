@@ -1,13 +1,24 @@
+using Tumbrix.Engine.Logging;
+
 namespace Tumbrix.Desktop;
 
-/// <summary>Where the game's pictures, sounds and font sit: by default the assets folder next to the program.</summary>
+/// <summary>
+/// Where the game's pictures, sounds and font sit: by default the assets folder next to the program. Every file is
+/// checked against the manifest and for its format before raylib sees it; see <see cref="Problem"/>.
+/// </summary>
 public sealed class AssetFolder(string root)
 {
+    private readonly Dictionary<string, string?> verdicts = new(StringComparer.Ordinal);
+    private AssetManifest? manifest;
+    private bool manifestRead;
+
     public static AssetFolder BesideProgram { get; } = new(Path.Combine(AppContext.BaseDirectory, "assets"));
 
     public string Root { get; } = Path.GetFullPath(root);
 
     public string FontPath => Path.Combine(Root, "font.ttf");
+
+    public string ManifestPath => Path.Combine(Root, AssetManifest.FileName);
 
     public string SpritePath(string name) => Path.Combine(Root, name + ".png");
 
@@ -15,4 +26,52 @@ public sealed class AssetFolder(string root)
 
     /// <summary>The application icon at one size, laid out as in the hicolor icon theme.</summary>
     public string IconPath(int size) => Path.Combine(Root, "icons", "hicolor", $"{size}x{size}", "apps", "tumbrix.png");
+
+    /// <summary>
+    /// Why the file at <paramref name="path"/> must not be handed to raylib (missing, not as shipped, not of its
+    /// kind), or null when it is safe. Each file is read and judged once.
+    /// </summary>
+    public string? Problem(string path, Log log)
+    {
+        if (!verdicts.TryGetValue(path, out string? problem))
+        {
+            problem = Judge(path, log);
+            verdicts[path] = problem;
+        }
+
+        return problem;
+    }
+
+    private string? Judge(string path, Log log)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return File.Exists(path) ? $"cannot be read ({e.Message})" : "is missing";
+        }
+
+        // Listed by their place in the folder, "/" between folders, as the generator writes them.
+        string name = Path.GetRelativePath(Root, path).Replace(Path.DirectorySeparatorChar, '/');
+        return Manifest(log)?.Problem(name, bytes) ?? AssetFormat.Problem(name, bytes);
+    }
+
+    // Without a manifest the format checks still stand between raylib and a broken file.
+    private AssetManifest? Manifest(Log log)
+    {
+        if (!manifestRead)
+        {
+            manifestRead = true;
+            manifest = AssetManifest.Read(ManifestPath, out string? problem);
+            if (manifest == null)
+            {
+                log.Warning($"The asset manifest {ManifestPath} cannot be used ({problem}); assets are checked only for their format. Reinstall the game to mend it.");
+            }
+        }
+
+        return manifest;
+    }
 }

@@ -60,7 +60,8 @@ internal sealed class FontCache(AssetFolder assets, Log log) : IDisposable
     private Font Load(int size)
     {
         string path = assets.FontPath;
-        if (File.Exists(path))
+        string? problem = assets.Problem(path, log);
+        if (problem == null)
         {
             var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
             if (font.Texture.Id != 0)
@@ -68,12 +69,14 @@ internal sealed class FontCache(AssetFolder assets, Log log) : IDisposable
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return font;
             }
+
+            problem = "could not be loaded";
         }
 
         if (!missingReported)
         {
             missingReported = true;
-            log.Warning($"The game font could not be loaded from {path}; texts use raylib's built-in font. Check the assets folder.");
+            log.Warning($"The game font {path} {problem}; texts use raylib's built-in font. Reinstall the game to mend it.");
         }
 
         return Raylib.GetFontDefault();

@@ -113,9 +113,9 @@ internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOut
     {
         if (!sounds.TryGetValue(clip, out var sound))
         {
-            if (!File.Exists(assets.ClipPath(clip)))
+            if (assets.Problem(assets.ClipPath(clip), log) is { } problem)
             {
-                ReportMissing(clip);
+                ReportMissing(clip, problem);
                 return null;
             }
 
@@ -137,9 +137,9 @@ internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOut
 
     private Voice? StartMusic(AudioSource source, string clip)
     {
-        if (!File.Exists(assets.ClipPath(clip)))
+        if (assets.Problem(assets.ClipPath(clip), log) is { } problem)
         {
-            ReportMissing(clip);
+            ReportMissing(clip, problem);
             return null;
         }
 
@@ -182,12 +182,12 @@ internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOut
         }
     }
 
-    private void ReportMissing(string? clip)
+    private void ReportMissing(string? clip, string problem = "is not a valid sound")
     {
         string name = clip ?? "(none)";
         if (missing.Add(name))
         {
-            log.Warning($"Sound \"{name}\" cannot be played: no valid {assets.ClipPath(name)}. Check the assets folder.");
+            log.Warning($"Sound \"{name}\" is silent: {assets.ClipPath(name)} {problem}. Reinstall the game to mend it.");
         }
     }
 

@@ -3,12 +3,16 @@ using Tumbrix.Engine.Logging;
 
 namespace Tumbrix.Desktop;
 
-/// <summary>Sprite textures by name, loaded on first use from the asset folder and kept until disposed.</summary>
+/// <summary>
+/// Sprite textures by name, loaded on first use from the asset folder and kept until disposed. A picture that is
+/// missing or damaged is drawn as a plain white texture, so the game stays playable; that is logged once per name.
+/// </summary>
 internal sealed class TextureCache(AssetFolder assets, Log log) : IDisposable
 {
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private Texture2D plain;
 
-    /// <returns>False when the sprite has no picture; that is logged once per name.</returns>
+    /// <returns>False when not even the plain texture could be made.</returns>
     public bool TryGet(string name, out Texture2D texture)
     {
         if (!textures.TryGetValue(name, out texture))
@@ -24,32 +28,49 @@ internal sealed class TextureCache(AssetFolder assets, Log log) : IDisposable
     {
         foreach (var texture in textures.Values)
         {
-            if (texture.Id != 0)
+            if (texture.Id != 0 && texture.Id != plain.Id)
             {
                 Raylib.UnloadTexture(texture);
             }
         }
 
         textures.Clear();
+        if (plain.Id != 0)
+        {
+            Raylib.UnloadTexture(plain);
+            plain = default;
+        }
     }
 
     private Texture2D Load(string name)
     {
         string path = assets.SpritePath(name);
-        if (!File.Exists(path))
+        string? problem = assets.Problem(path, log);
+        if (problem == null)
         {
-            log.Warning($"Sprite \"{name}\" has no picture at {path}; it is left out of the picture. Check the assets folder.");
-            return default;
+            var texture = Raylib.LoadTexture(path);
+            if (texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                return texture;
+            }
+
+            problem = "could not be loaded";
         }
 
-        var texture = Raylib.LoadTexture(path);
-        if (texture.Id == 0)
+        log.Warning($"Sprite \"{name}\": {path} {problem}; it is drawn plain white. Reinstall the game to mend it.");
+        return Plain();
+    }
+
+    private Texture2D Plain()
+    {
+        if (plain.Id == 0)
         {
-            log.Warning($"Sprite \"{name}\" could not be loaded from {path}; it is left out of the picture. Is it a valid PNG?");
-            return default;
+            var image = Raylib.GenImageColor(4, 4, Color.White);
+            plain = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
         }
 
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
+        return plain;
     }
 }

@@ -15,7 +15,8 @@ internal static unsafe class WindowIcon
         foreach (int size in Sizes)
         {
             string path = assets.IconPath(size);
-            var image = File.Exists(path) ? Raylib.LoadImage(path) : default;
+            // A missing or damaged size is left out; raylib's loader trusts what it reads.
+            var image = assets.Problem(path, log) == null ? Raylib.LoadImage(path) : default;
             if (image.Width == 0)
             {
                 continue;

@@ -7,6 +7,9 @@ public sealed class AppRun : IDisposable
 {
     public string Folder { get; } = Directory.CreateTempSubdirectory("tumbrix-run-").FullName;
 
+    /// <summary>The program to run: the built one unless a test gives a copy of its own.</summary>
+    public string AppPath { get; init; } = RunningGame.AppPath;
+
     public string DataDir => Path.Combine(Folder, "data");
 
     public string LogPath => Path.Combine(Folder, "tumbrix.log");
@@ -15,7 +18,7 @@ public sealed class AppRun : IDisposable
     /// <param name="launcher">A command to start it through, e.g. to run it as another user.</param>
     public Process Start(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string[]? launcher = null)
     {
-        string[] command = [.. launcher ?? [], "dotnet", RunningGame.AppPath, .. args];
+        string[] command = [.. launcher ?? [], "dotnet", AppPath, .. args];
         var info = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Folder };
         foreach (string arg in command[1..])
         {

@@ -12,3 +12,6 @@ for (int i = 0; i < assets.Count; i++)
     File.WriteAllBytes(path, encoded[i]);
     Console.WriteLine($"{assets[i].FileName,-40} {encoded[i].Length,9:N0} bytes");
 }
+
+AssetManifest.Write(outDir);
+Console.WriteLine($"{AssetManifest.FileName,-22} lists every asset with its size and SHA-256");
