@@ -58,5 +58,23 @@ public sealed class AppRun : IDisposable
         return (process.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>
+    /// Runs the program in a window to its end. Like <see cref="RunningGame"/>, it starts once more when the first start
+    /// dies of a signal before its first frame (raylib's rare crash inside InitWindow, most often right after a copy was
+    /// killed); a second such death is the result.
+    /// </summary>
+    public (int Code, string Output, string Error) RunWindowed(string[] args, IReadOnlyDictionary<string, string?> environment)
+    {
+        var result = Run(args, environment);
+        bool started = File.Exists(LogPath) && File.ReadAllText(LogPath).Contains("Tumbrix started", StringComparison.Ordinal);
+        if (result.Code > 128 && !started)
+        {
+            Console.Error.WriteLine($"The game died of a signal ({result.Code}) before its first frame; starting it once more.\n{result.Error}");
+            result = Run(args, environment);
+        }
+
+        return result;
+    }
+
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 }

@@ -32,7 +32,7 @@ public sealed class AssetFallbackTests(VirtualDisplay display) : IDisposable
         File.WriteAllBytes(die, picture);
         using var app = new AppRun { AppPath = Path.Combine(install, Path.GetFileName(RunningGame.AppPath)) };
 
-        var (code, _, error) = app.Run(
+        var (code, _, error) = app.RunWindowed(
             ["--data-dir", app.DataDir, "--log", app.LogPath, "--scene", "Playing", "--frames", "30", "--screenshot", "shot.png"],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LP_NUM_THREADS"] = "0" });
 
