@@ -96,6 +96,7 @@ public partial class Game_manager
         }
 
         ScoreText.Value = DecimalText.Of(score);
+        FollowScoreAfterGameOver();
     }
 
     /// <summary>Frees an occupied cell at once; its die, returned, still exists until the end of the frame.</summary>

@@ -51,6 +51,23 @@ public partial class Game_manager
             SoundManager.Inst.bGSound.Volume = 0f;
         }
 
+        ShowFinalScore();
+    }
+
+    /// <summary>
+    /// A pair's first die can fill the board and end the game before its second die merges and scores. That score
+    /// still counts: while the game-over popup is open, every rise reaches its texts and the stored best (upward only).
+    /// </summary>
+    private void FollowScoreAfterGameOver()
+    {
+        if (CurrentActivePopup == GameOverPopupOpen)
+        {
+            ShowFinalScore();
+        }
+    }
+
+    private void ShowFinalScore()
+    {
         var settings = World.Settings;
         if (settings.Get(SettingKeys.HighScore) < score)
         {

@@ -149,6 +149,8 @@ public partial class Game_manager
 
             ScoreText.Value = DecimalText.Of(score);
         }
+
+        FollowScoreAfterGameOver();
     }
 
     private void TryJoin(int index, int neighbour, string joinLine)

@@ -124,4 +124,43 @@ public class GameOverTests
         Assert.Equal(string.Empty, game.Gm.CurrentActivePopup);
         Assert.False(game.Gm.TransfrentBG.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(25)]
+    [InlineData(1000)]
+    public void A_score_that_rises_after_the_board_filled_reaches_the_popup_and_the_stored_best_upward_only(int? storedBest)
+    {
+        var game = new PlayingFixture(prepare: s =>
+        {
+            if (storedBest is int best)
+            {
+                s.Set(SettingKeys.HighScore, best);
+            }
+        });
+        // Cells 23 and 24 free. The pair's first die, a 4 at 23, joins only the 4 at 22, so its check finds the board
+        // full; the second, a 3 at 24, merges with 19 and 14 into a 4, and half a second later that chain merges the
+        // three 4s: scores that come after the board filled.
+        game.FillCheckerboard(23, 24, 22, 19, 14);
+        game.PutDie(22, "4");
+        game.PutDie(19, "3");
+        game.PutDie(14, "3");
+        game.Drag.is2Dice = true;
+        game.WaitForPiece();
+        game.Tray.Transform.GetChild(0).GameObject.RequireComponent<Slot>().DiceNo!.Value = "4";
+        game.Tray.Transform.GetChild(1).GameObject.RequireComponent<Slot>().DiceNo!.Value = "3";
+        game.Gm.score = 20;
+
+        game.DragPieceTo(23);
+        game.Host.RunSeconds(3);
+
+        int final = game.Gm.score;
+        int bestAfter = Math.Max(storedBest ?? 0, final);
+        Assert.True(final >= 20 + 9 + 12, $"The chain did not score: {final}.");
+        Assert.True(game.LogCount(GameOverLine) >= 1);
+        Assert.Equal("GameOverPopupOpen", game.Gm.CurrentActivePopup);
+        Assert.Equal(final.ToString(), game.Gm.gameOverScoreText.Value);
+        Assert.Equal(bestAfter, game.Settings.Get(SettingKeys.HighScore));
+        Assert.Equal(bestAfter.ToString(), game.Gm.gameOverHighScoreText.Value);
+    }
 }
