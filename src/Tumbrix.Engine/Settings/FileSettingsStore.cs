@@ -30,12 +30,21 @@ public sealed class FileSettingsStore : ISettingsStore
         try
         {
             Directory.CreateDirectory(folder);
-            AtomicFile.RemoveStaleTemps(filePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             WarnUnsavedOnce(e);
             return;
+        }
+
+        try
+        {
+            AtomicFile.RemoveStaleTemps(filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder whose leftovers cannot be removed will not take a save either; the settings may still be read.
+            WarnUnsavedOnce(e);
         }
 
         Load();
