@@ -104,9 +104,10 @@ public static class AppCommandLine
             return (null, "--screenshot needs --frames N and a window (not --headless).");
         }
 
-        if (!CommandLineSymbols.SceneNames.Contains(scene))
+        var scenes = CommandLineSymbols.SceneNames;
+        if (!scenes.Contains(scene))
         {
-            return (null, $"there is no scene \"{scene}\"; the scenes are {string.Join(", ", CommandLineSymbols.SceneNames.Select(n => $"\"{n}\""))}.");
+            return (null, $"there is no scene \"{scene}\"; the scenes are {string.Join(", ", scenes.Select(n => $"\"{n}\""))}.");
         }
 
         int? width = null;
