@@ -40,6 +40,11 @@ public sealed class FileSettingsStore : ISettingsStore
         try
         {
             AtomicFile.RemoveStaleTemps(filePath);
+            string target = AtomicFile.RealTarget(filePath);
+            if (target != filePath)
+            {
+                AtomicFile.RemoveStaleTemps(target);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

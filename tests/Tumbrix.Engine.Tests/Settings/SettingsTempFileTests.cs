@@ -46,13 +46,15 @@ public sealed class SettingsTempFileTests : IDisposable
     }
 
     [Fact]
-    public void A_settings_file_linked_from_elsewhere_stays_a_link_and_its_target_gets_the_new_values()
+    public void A_settings_file_linked_from_elsewhere_stays_a_link_and_its_target_gets_the_new_values_beside_it()
     {
         string dotfiles = Path.Combine(data.Path, "dotfiles");
         Directory.CreateDirectory(dotfiles);
         string target = Path.Combine(dotfiles, "tumbrix.json");
         File.WriteAllText(target, "{\"HighScore\":10,\"Sound\":1}");
         File.CreateSymbolicLink(data.SettingsPath, Path.Combine("dotfiles", "tumbrix.json"));
+        // Saves go through the target's folder, so that is where a killed copy leaves its temporary.
+        File.WriteAllText(Path.Combine(dotfiles, $"tumbrix.json.{DeadProcessId()}-0123456789abcdef.tmp"), "{}");
 
         data.Open().Set("HighScore", 11);
 
