@@ -4,33 +4,25 @@ using System.Text;
 namespace Tumbrix.EndToEnd.Tests;
 
 [Collection(DisplayCollection.Name)]
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class AssetFallbackTests(VirtualDisplay display) : IDisposable
 {
-    private readonly string install = Directory.CreateTempSubdirectory("tumbrix-install-").FullName;
+    private readonly ProgramCopy install = new();
 
-    public void Dispose() => Directory.Delete(install, recursive: true);
+    public void Dispose() => install.Dispose();
 
     [DesktopFact]
     public void A_broken_font_and_picture_in_the_install_get_built_in_stand_ins_with_one_warning_each_and_the_game_draws()
     {
-        // A copy of the program, so its assets can be broken without touching the build.
-        string built = Path.GetDirectoryName(RunningGame.AppPath)!;
-        foreach (string file in Directory.GetFiles(built, "*", SearchOption.AllDirectories))
-        {
-            string copy = Path.Combine(install, Path.GetRelativePath(built, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-
         // A font whose character map is all 0xFF, the size unchanged: it took raylib's font loader down (SIGSEGV) at
         // the first text.
-        string font = Path.Combine(install, "assets", "font.ttf");
+        string font = install.AssetPath("font.ttf");
         File.WriteAllBytes(font, WithTableFilled(File.ReadAllBytes(font), "cmap"));
-        string die = Path.Combine(install, "assets", "die.png");
+        string die = install.AssetPath("die.png");
         byte[] picture = File.ReadAllBytes(die);
         Array.Clear(picture, 0, 16);
         File.WriteAllBytes(die, picture);
-        using var app = new AppRun { AppPath = Path.Combine(install, Path.GetFileName(RunningGame.AppPath)) };
+        using var app = new AppRun { AppPath = install.AppPath };
 
         var (code, _, error) = app.RunWindowed(
             ["--data-dir", app.DataDir, "--log", app.LogPath, "--scene", "Playing", "--frames", "30", "--screenshot", "shot.png"],

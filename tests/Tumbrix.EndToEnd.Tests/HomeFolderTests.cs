@@ -5,9 +5,16 @@ namespace Tumbrix.EndToEnd.Tests;
 [UnsupportedOSPlatform("windows")]
 public sealed class HomeFolderTests : IDisposable
 {
-    private readonly AppRun app = new();
+    private readonly ProgramCopy install = new();
+    private readonly AppRun app;
 
-    public void Dispose() => app.Dispose();
+    public HomeFolderTests() => app = new AppRun { AppPath = install.AppPath };
+
+    public void Dispose()
+    {
+        app.Dispose();
+        install.Dispose();
+    }
 
     [RootFact]
     public void With_HOME_unset_the_files_go_under_the_home_the_system_has_for_the_account_never_the_current_folder()

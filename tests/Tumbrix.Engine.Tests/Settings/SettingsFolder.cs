@@ -42,6 +42,7 @@ public sealed class SettingsFolder : IDisposable
     }
 
     /// <summary>Runs the settings writer as a child process, as the nobody account when these tests run as root.</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public (int Code, string Output) RunWriter(bool asNobody, params string[] args)
     {
         string host = Environment.ProcessPath is { } path && System.IO.Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
@@ -56,7 +57,7 @@ public sealed class SettingsFolder : IDisposable
             start.Environment["DOTNET_CLI_HOME"] = System.IO.Path.GetTempPath();
         }
 
-        start.ArgumentList.Add(System.IO.Path.Combine(AppContext.BaseDirectory, "Tumbrix.SettingsWriter.dll"));
+        start.ArgumentList.Add(System.IO.Path.Combine(asNobody ? ReadableWriterCopy() : AppContext.BaseDirectory, "Tumbrix.SettingsWriter.dll"));
         start.ArgumentList.Add(Path);
         foreach (string arg in args)
         {
@@ -75,11 +76,32 @@ public sealed class SettingsFolder : IDisposable
         return (process.ExitCode, output.Result + error.Result);
     }
 
+    // The build may sit where only its owner may enter (under /root); nobody runs a copy in a folder open to all.
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private string ReadableWriterCopy()
+    {
+        string copy = WriterCopyPath;
+        Directory.CreateDirectory(copy, (UnixFileMode)0b111_101_101);
+        foreach (string name in new[] { "Tumbrix.SettingsWriter.dll", "Tumbrix.SettingsWriter.runtimeconfig.json", "Tumbrix.SettingsWriter.deps.json", "Tumbrix.Engine.dll" })
+        {
+            string target = System.IO.Path.Combine(copy, name);
+            File.Copy(System.IO.Path.Combine(AppContext.BaseDirectory, name), target);
+            File.SetUnixFileMode(target, (UnixFileMode)0b110_100_100);
+        }
+
+        return copy;
+    }
+
+    private string WriterCopyPath => Path + "-writer";
+
     public void Dispose()
     {
-        if (Directory.Exists(Path))
+        foreach (string folder in new[] { Path, WriterCopyPath })
         {
-            Directory.Delete(Path, recursive: true);
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
     }
 }
