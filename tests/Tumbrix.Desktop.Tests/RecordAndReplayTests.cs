@@ -62,11 +62,13 @@ public sealed class RecordAndReplayTests : IDisposable
     public void A_run_that_cannot_start_leaves_no_recording_behind()
     {
         string recording = Path.Combine(folder, "never.jsonl");
-        string logInAFile = Path.Combine(folder, "file");
-        File.WriteAllText(logInAFile, "");
+        // An unwritable log no longer stops a start; another copy on the same data folder does.
+        string dataDir = Path.Combine(folder, "in-use");
+        using var otherCopy = DataFolderLock.TryTake(dataDir, out _);
 
-        var (code, _, _) = Launch("--record", recording, "--headless", "--frames", "3", "--log", Path.Combine(logInAFile, "t.log"));
+        var (code, _, _) = Launch("--record", recording, "--headless", "--frames", "3", "--data-dir", dataDir);
 
+        Assert.NotNull(otherCopy);
         Assert.Equal(1, code);
         Assert.False(File.Exists(recording));
     }
