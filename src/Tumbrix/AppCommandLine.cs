@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Reflection;
 using Tumbrix.Desktop;
 using Tumbrix.Engine;
+using Tumbrix.Game.Ads;
 using Tumbrix.Game.Scenes;
 
 namespace Tumbrix.App;
@@ -125,6 +126,13 @@ public static class AppCommandLine
             DumpScenePath = result.GetValue(o.DumpScene),
             RecordPath = record,
             ReplayPath = replay,
+            Ads = result.GetValue(o.Ads) switch
+            {
+                "normal" => TestAdMode.Normal,
+                "fail" => TestAdMode.Fail,
+                "instant" => TestAdMode.Instant,
+                _ => null,
+            },
         }, null);
     }
 
@@ -195,9 +203,22 @@ public static class AppCommandLine
 
         public readonly Option<string> Replay = new("--replay") { Description = "Play a recorded run back exactly, windowed or with --headless", HelpName = "FILE" };
 
+        public readonly Option<string> Ads = AdsOption();
+
         public RootCommand Root() => new("Tumbrix: a dice-merge puzzle for the desktop.")
         {
-            DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene, Record, Replay,
+            DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene, Record, Replay, Ads,
         };
+
+        private static Option<string> AdsOption()
+        {
+            var option = new Option<string>("--ads")
+            {
+                Description = $"Test ads: fail (every load fails), instant (loads at once, videos last 0.5 s) or normal (default, or the \"{TestAdSetting.Key}\" setting)",
+                HelpName = "MODE",
+            };
+            option.AcceptOnlyFromAmong("normal", "fail", "instant");
+            return option;
+        }
     }
 }

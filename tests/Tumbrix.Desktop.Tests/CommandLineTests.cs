@@ -24,6 +24,8 @@ public sealed class CommandLineTests
     [InlineData("--replay", "r.jsonl", "--window", "600x1000")]
     [InlineData("--replay", "r.jsonl", "--headless", "--frames", "3")]
     [InlineData("--replay", "r.jsonl", "--fullscreen")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--ads")]
     public void Bad_command_lines_exit_2_with_a_message_and_start_nothing(params string[] args)
     {
         var (code, _, error, launched) = Run(args);
@@ -40,7 +42,7 @@ public sealed class CommandLineTests
         string[] args =
         [
             "--data-dir", "/d", "--log", "/l/t.log", "--seed", "42", "--scene", "Playing", "--window", "600x1000",
-            "--fullscreen", "--frames", "5", "--screenshot", "/s.png", "--dump-scene", "/dump.json",
+            "--fullscreen", "--frames", "5", "--screenshot", "/s.png", "--dump-scene", "/dump.json", "--ads", "instant",
         ];
 
         var (code, _, error, launched) = Run(args, launchCode: 7);
@@ -60,6 +62,7 @@ public sealed class CommandLineTests
                 Frames = 5,
                 ScreenshotPath = "/s.png",
                 DumpScenePath = "/dump.json",
+                Ads = Game.Ads.TestAdMode.Instant,
             },
             launched);
     }
@@ -110,7 +113,7 @@ public sealed class CommandLineTests
     {
         var (_, output, _, _) = Run(["--help"]);
 
-        foreach (string option in new[] { "--data-dir", "--log", "--seed", "--scene", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--dump-scene", "--record", "--replay", "--version" })
+        foreach (string option in new[] { "--data-dir", "--log", "--seed", "--scene", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--dump-scene", "--record", "--replay", "--ads", "--version" })
         {
             Assert.Contains(option, output);
         }
