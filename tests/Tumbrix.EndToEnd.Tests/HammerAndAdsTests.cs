@@ -61,8 +61,12 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
         Assert.Equal((18, 13, 41), PixelAt(game, (5, 5)));
         Assert.True(IsAccent(PixelAt(game, (layout.PixelsPerUnit * 1.77f, layout.PixelsPerUnit * 1.46f))));
         Assert.Equal((250, 247, 255), PixelAt(game, (layout.PixelsPerUnit * 0.625f, layout.PixelsPerUnit * 5f)));
+
+        // The game beneath takes no input: the offer's cancel control under the ad would close the offer.
+        game.Tap(layout.Cancel.X, layout.Cancel.Y);
         game.PressKey("Escape");
         game.WaitForLog("Ads: rewarded video ca-app-pub-3940256099942544/5224354917 closed.", Patience);
+        Assert.True(IsAccent(PixelAt(game, layout.Watch)), "The offer closed under the ad.");
         game.RequestClose();
 
         Assert.True(game.WaitForExit(Patience), game.Diagnostics);
@@ -131,9 +135,15 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
         // The offer is closed, scaled to its centre, so its watch control is placed from the frame's scale.
         var (popupX, popupY) = SceneFile.Centre(scene.Find("WatchVideoPopup"));
         float pixelsPerUnit = scene.Find("Canvas").GetProperty("rect").GetProperty("h").GetSingle() / Camera.ViewHeight;
-        var watch = (popupX + (PowerupsScene.WatchButtonPlace.X * pixelsPerUnit), popupY - (PowerupsScene.WatchButtonPlace.Y * pixelsPerUnit));
-        return new Layout(SceneFile.Centre(scene.Find("D1(Clone)")), SceneFile.Centre(scene.Find("Cell12")), SceneFile.Centre(scene.Find("HummerButton")), watch, pixelsPerUnit);
+        (float, float) InOffer(System.Numerics.Vector2 place) => (popupX + (place.X * pixelsPerUnit), popupY - (place.Y * pixelsPerUnit));
+        return new Layout(
+            SceneFile.Centre(scene.Find("D1(Clone)")),
+            SceneFile.Centre(scene.Find("Cell12")),
+            SceneFile.Centre(scene.Find("HummerButton")),
+            InOffer(PowerupsScene.WatchButtonPlace),
+            InOffer(PowerupsScene.CancelButtonPlace),
+            pixelsPerUnit);
     }
 
-    private sealed record Layout((float X, float Y) Die, (float X, float Y) Cell, (float X, float Y) Hammer, (float X, float Y) Watch, float PixelsPerUnit);
+    private sealed record Layout((float X, float Y) Die, (float X, float Y) Cell, (float X, float Y) Hammer, (float X, float Y) Watch, (float X, float Y) Cancel, float PixelsPerUnit);
 }
