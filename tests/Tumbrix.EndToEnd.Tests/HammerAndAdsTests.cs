@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tumbrix.Engine.Scene;
-using Tumbrix.Game.Powerups;
 
 namespace Tumbrix.EndToEnd.Tests;
 
@@ -14,7 +13,7 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
     public void The_last_hammer_strikes_a_die_and_a_watched_test_video_brings_three_more()
     {
         var layout = HeadlessLayout(OneHammerLeft);
-        using var game = RunningGame.StartWindowedWithSettings(display, OneHammerLeft, "--seed", "1", "--ads", "instant", "--dump-scene", "after.json");
+        using var game = RunningGame.StartWindowedWithSettings(display, OneHammerLeft, "--scene", "Playing", "--seed", "1", "--ads", "instant", "--dump-scene", "after.json");
         PlaceFirstDie(game, layout);
 
         game.Tap(layout.Hammer.X, layout.Hammer.Y);
@@ -47,7 +46,7 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
     {
         const string noHammers = "{\"FirstTimeUSer\":1,\"TotalHummerCounter\":0}";
         var layout = HeadlessLayout(noHammers);
-        using var game = RunningGame.StartWindowedWithSettings(display, noHammers, "--seed", "1", "--ads", "normal");
+        using var game = RunningGame.StartWindowedWithSettings(display, noHammers, "--scene", "Playing", "--seed", "1", "--ads", "normal");
         PlaceFirstDie(game, layout);
         game.Tap(layout.Hammer.X, layout.Hammer.Y);
         game.WaitForLog("Not enough Hummer.....................", Patience);
@@ -76,6 +75,41 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
 
     // The offer grows for a second. Until its watch control covers the spot the tap could land on the cancel control,
     // which passes over it first; the control's colour under the spot says it is there.
+    [DesktopFact]
+    public void Going_home_shows_an_interstitial_that_takes_the_input_until_escape_closes_it()
+    {
+        const string interstitial = "Ads: interstitial ca-app-pub-3940256099942544/1033173712";
+        var home = PopupLayout.Home;
+        var playing = PopupLayout.Playing;
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings);
+        game.WaitForLog(interstitial + " loaded.", Patience);
+        game.Tap(home.Centre("PlayButton"));
+        game.WaitForLog("NOT.First.Time.user", Patience);
+        game.Tap(playing.Centre("PauseButton"));
+        game.WaitForLog("PausePanel shown.", Patience);
+
+        game.Tap(playing.Centre("HomeButton", within: "PausePanel"));
+        game.WaitForLog(interstitial + " is on screen.", Patience);
+        game.Tap(home.Centre("RateButton"));
+
+        // Escape is the close control, which works only once the ad has been up for 2 s; until then it reaches nothing.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.Log.Contains(interstitial + " closed.", StringComparison.Ordinal))
+        {
+            Assert.True(clock.Elapsed < Patience, $"Escape never closed the interstitial.\n{game.Diagnostics}");
+            game.PressKey("Escape");
+        }
+
+        game.WaitForLog("Ads: loading interstitial", 2, Patience);
+        game.Tap(home.Centre("RateButton"));
+        game.WaitForLog("RatePanel shown.", Patience);
+        game.RequestClose();
+
+        Assert.True(game.WaitForExit(Patience), game.Diagnostics);
+        Assert.Single(game.Log.Split('\n'), l => l.EndsWith("RatePanel shown.", StringComparison.Ordinal));
+        Assert.DoesNotContain("ExitPanel shown.", game.Log, StringComparison.Ordinal);
+    }
+
     [DesktopFact]
     public void The_stored_test_ads_setting_picks_the_mode_and_the_option_wins_over_it()
     {
@@ -127,21 +161,19 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
     // Where things sit at the window's default size once the first piece is in the tray, from a run without a window.
     private Layout HeadlessLayout(string settingsJson)
     {
-        using var run = RunningGame.StartWithSettings(display, settingsJson, "--headless", "--frames", "120", "--seed", "1", "--dump-scene", "layout.json");
+        using var run = RunningGame.StartWithSettings(display, settingsJson, "--headless", "--scene", "Playing", "--frames", "120", "--seed", "1", "--dump-scene", "layout.json");
         Assert.True(run.WaitForExit(Patience), run.Diagnostics);
         Assert.Equal(0, run.ExitCode);
         var scene = SceneFile.Read(Path.Combine(run.Folder, "layout.json"));
 
-        // The offer is closed, scaled to its centre, so its watch control is placed from the frame's scale.
-        var (popupX, popupY) = SceneFile.Centre(scene.Find("WatchVideoPopup"));
         float pixelsPerUnit = scene.Find("Canvas").GetProperty("rect").GetProperty("h").GetSingle() / Camera.ViewHeight;
-        (float, float) InOffer(System.Numerics.Vector2 place) => (popupX + (place.X * pixelsPerUnit), popupY - (place.Y * pixelsPerUnit));
+        var offer = PopupLayout.Playing;
         return new Layout(
             SceneFile.Centre(scene.Find("D1(Clone)")),
             SceneFile.Centre(scene.Find("Cell12")),
             SceneFile.Centre(scene.Find("HummerButton")),
-            InOffer(PowerupsScene.WatchButtonPlace),
-            InOffer(PowerupsScene.CancelButtonPlace),
+            offer.Centre("WatchButton", within: "WatchVideoPopup"),
+            offer.Centre("CancelButton", within: "WatchVideoPopup"),
             pixelsPerUnit);
     }
 

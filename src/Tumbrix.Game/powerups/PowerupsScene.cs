@@ -10,11 +10,6 @@ namespace Tumbrix.Game.Powerups;
 /// and the hammer's two pictures.</summary>
 public static class PowerupsScene
 {
-    /// <summary>Where the offer's watch control sits in the offer, whose centre is its pivot.</summary>
-    public static readonly Vector2 WatchButtonPlace = new(0f, -0.95f);
-
-    public static readonly Vector2 CancelButtonPlace = new(0f, -1.7f);
-
     public static void BuildHammerButton(PlayingScreen screen)
     {
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
@@ -51,8 +46,8 @@ public static class PowerupsScene
         Label(world, "Title", panel, new Vector2(0f, 1.45f), new Vector2(4f, 0.6f), "OUT OF HAMMERS", 0.42f, Palette.Ink);
         Picture(world, "Icon", panel, new Vector2(0f, 0.55f), new Vector2(0.9f, 0.9f), GameSprites.Video, Palette.Ink);
         Label(world, "Offer", panel, new Vector2(0f, -0.25f), new Vector2(4f, 0.4f), "Watch a video for 3 hammers", 0.26f, Palette.Ink.WithAlpha(0.75f));
-        CaptionButton(world, "WatchButton", panel, WatchButtonPlace, new Vector2(3.2f, 0.7f), "WATCH", Palette.Accent).AddClickHandler(gm.UseIWatchVideoClick);
-        CaptionButton(world, "CancelButton", panel, CancelButtonPlace, new Vector2(3.2f, 0.6f), "NO, THANKS", new Color(0.86f, 0.84f, 0.98f, 1f)).AddClickHandler(gm.cancelClickWatchVideo);
+        CaptionButton(world, "WatchButton", panel, new Vector2(0f, -0.95f), new Vector2(3.2f, 0.7f), "WATCH", Palette.Accent).AddClickHandler(gm.UseIWatchVideoClick);
+        CaptionButton(world, "CancelButton", panel, new Vector2(0f, -1.7f), new Vector2(3.2f, 0.6f), "NO, THANKS", new Color(0.86f, 0.84f, 0.98f, 1f)).AddClickHandler(gm.cancelClickWatchVideo);
         gm.WatchVideoPopup = panel.GameObject;
     }
 
