@@ -11,6 +11,12 @@ public sealed record DesktopRunOptions
     /// <summary>Saved from the last frame; only with <see cref="Frames"/>.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// A world drawn over the game's, such as a shown ad. While it holds any object it takes all input (Escape
+    /// included) and the game's clock stands still; the game's frame still runs, so work handed to it arrives.
+    /// </summary>
+    public Engine.World? Overlay { get; init; }
+
     /// <summary>Pace as if the window had (true) or lacked (false) the focus; null asks the window. For benchmarks.</summary>
     public bool? AssumeFocused { get; init; }
 

@@ -62,7 +62,8 @@ public sealed class DesktopSession : IDisposable
                 continue;
             }
 
-            FollowWindow(world, pump, options.Feed);
+            var overlay = options.Overlay;
+            FollowWindow(world, overlay, pump, options.Feed);
             long now = Stopwatch.GetTimestamp();
             float step = (float)Stopwatch.GetElapsedTime(lastStep, now).TotalSeconds;
             lastStep = now;
@@ -71,10 +72,13 @@ public sealed class DesktopSession : IDisposable
                 break;
             }
 
-            world.Step(step);
+            world.Step(Covers(overlay) ? 0f : step);
+            overlay?.Step(step);
             sound?.Update();
             bool lastFrame = ++frames >= options.Frames;
-            Present(world, lastFrame ? options.ScreenshotPath : null);
+            bool covered = Covers(overlay);
+            Present(world, covered ? overlay : null, lastFrame ? options.ScreenshotPath : null);
+            pump.Target = covered ? overlay!.Input : world.Input;
             pump.Collect(window.PixelsPerPoint);
             if (lastFrame)
             {
@@ -82,7 +86,8 @@ public sealed class DesktopSession : IDisposable
             }
 
             bool focused = options.AssumeFocused ?? window.IsFocused;
-            pacer.WaitForNextFrame(options.Feed?.NextFrameSeconds ?? FramePacing.FrameSeconds(focused, world.NextWorkDue - world.Clock.Time));
+            double untilWork = covered ? 0 : world.NextWorkDue - world.Clock.Time;
+            pacer.WaitForNextFrame(options.Feed?.NextFrameSeconds ?? FramePacing.FrameSeconds(focused, untilWork));
         }
     }
 
@@ -131,9 +136,11 @@ public sealed class DesktopSession : IDisposable
         PreciseSleep.For(MinimisedPollSeconds);
     }
 
-    // Fullscreen on F11; the camera and the fonts follow the window's size. A replay keeps its recorded size instead:
+    private static bool Covers(World? overlay) => overlay != null && overlay.Roots.Count > 0;
+
+    // Fullscreen on F11; the cameras and the fonts follow the window's size. A replay keeps its recorded size instead:
     // the window follows the camera, and F11 is not for it.
-    private void FollowWindow(World world, InputPump pump, IFrameFeed? feed)
+    private void FollowWindow(World world, World? overlay, InputPump pump, IFrameFeed? feed)
     {
         bool replayed = feed is { SetsViewport: true };
         if (pump.FullscreenToggleRequested)
@@ -159,12 +166,22 @@ public sealed class DesktopSession : IDisposable
             window.NoteBounds();
             renderer.OnWindowResized();
         }
+
+        if (overlay != null)
+        {
+            overlay.Camera.ViewportPixels = world.Camera.ViewportPixels;
+        }
     }
 
-    private void Present(World world, string? screenshotPath)
+    private void Present(World world, World? overlay, string? screenshotPath)
     {
         Raylib.BeginDrawing();
         renderer.Draw(world);
+        if (overlay != null)
+        {
+            renderer.DrawOver(overlay);
+        }
+
         if (screenshotPath != null)
         {
             ScreenCapture.SavePng(screenshotPath);

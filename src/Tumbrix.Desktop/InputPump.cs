@@ -11,6 +11,9 @@ namespace Tumbrix.Desktop;
 /// </summary>
 internal sealed class InputPump(InputQueue input)
 {
+    /// <summary>The queue the next input goes to.</summary>
+    public InputQueue Target { get; set; } = input;
+
     private Vector2 lastPointer = new(float.NaN);
 
     /// <summary>Set when F11 was pressed; the loop toggles fullscreen and clears it.</summary>
@@ -24,19 +27,19 @@ internal sealed class InputPump(InputQueue input)
         if (pointer != lastPointer)
         {
             lastPointer = pointer;
-            input.PointerMove(pointer);
+            Target.PointerMove(pointer);
             arrived = true;
         }
 
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
-            input.PointerDown(pointer);
+            Target.PointerDown(pointer);
             arrived = true;
         }
 
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
-            input.PointerUp(pointer);
+            Target.PointerUp(pointer);
             arrived = true;
         }
 
@@ -44,7 +47,7 @@ internal sealed class InputPump(InputQueue input)
         {
             if (key == (int)KeyboardKey.Escape)
             {
-                input.BackKey();
+                Target.BackKey();
                 arrived = true;
             }
             else if (key == (int)KeyboardKey.F11)

@@ -24,9 +24,15 @@ internal sealed class SceneRenderer(TextureCache textures, FontCache fonts) : ID
 
     public void Draw(World world)
     {
+        Raylib.ClearBackground(DeepIndigo);
+        DrawOver(world);
+    }
+
+    /// <summary>Draws a world over what is drawn already, without clearing the window first.</summary>
+    public void DrawOver(World world)
+    {
         camera = world.Camera;
         backgroundDrawn = false;
-        Raylib.ClearBackground(DeepIndigo);
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++)
         {

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Reflection;
 using Tumbrix.Desktop;
 using Tumbrix.Engine;
+using Tumbrix.Game.Ads;
 using Tumbrix.Game.Scenes;
 
 namespace Tumbrix.App;
@@ -144,6 +145,13 @@ public static class AppCommandLine
             DumpScenePath = result.GetValue(o.DumpScene),
             RecordPath = record,
             ReplayPath = replay,
+            Ads = result.GetValue(o.Ads) switch
+            {
+                "normal" => TestAdMode.Normal,
+                "fail" => TestAdMode.Fail,
+                "instant" => TestAdMode.Instant,
+                _ => null,
+            },
         }, null);
     }
 

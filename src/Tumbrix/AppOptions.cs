@@ -30,4 +30,6 @@ public sealed record AppOptions
 
     /// <summary>Play this recording back instead of taking input.</summary>
     public string? ReplayPath { get; init; }
+    /// <summary>How the test ads behave; null leaves it to the stored setting.</summary>
+    public Game.Ads.TestAdMode? Ads { get; init; }
 }

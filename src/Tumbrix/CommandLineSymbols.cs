@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Tumbrix.Engine;
+using Tumbrix.Game.Ads;
 using Tumbrix.Game.Scenes;
 
 namespace Tumbrix.App;
@@ -40,6 +41,8 @@ internal sealed class CommandLineSymbols
 
     public readonly Option<string> Replay = PathOption("--replay", "FILE", "Play a recorded run back exactly, windowed or with --headless");
 
+    public readonly Option<string> Ads = AdsOption();
+
     /// <summary>The scenes the game registers, in its order.</summary>
     public static IReadOnlyCollection<string> SceneNames
     {
@@ -53,8 +56,27 @@ internal sealed class CommandLineSymbols
 
     public RootCommand Root() => new("Tumbrix: a dice-merge puzzle for the desktop.")
     {
-        DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene, Record, Replay,
+        DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene, Record, Replay, Ads,
     };
+
+    private static Option<string> AdsOption()
+    {
+        var option = new Option<string>("--ads")
+        {
+            Description = $"Test ads: fail (every load fails), instant (loads at once, videos last 0.5 s) or normal (default, or the \"{TestAdSetting.Key}\" setting)",
+            HelpName = "MODE",
+        };
+        // One plain line, where the built-in check lists the choices over several.
+        option.Validators.Add(result =>
+        {
+            string? mode = result.GetValueOrDefault<string>();
+            if (mode is not ("normal" or "fail" or "instant"))
+            {
+                result.AddError($"--ads takes normal, fail or instant, got \"{mode}\".");
+            }
+        });
+        return option;
+    }
 
     private static Option<string> PathOption(string name, string helpName, string description)
     {

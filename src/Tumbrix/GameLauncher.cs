@@ -7,6 +7,7 @@ using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Settings;
 using Tumbrix.Game;
+using Tumbrix.Game.Ads;
 using Tumbrix.Game.Scenes;
 
 namespace Tumbrix.App;
@@ -49,9 +50,10 @@ public static class GameLauncher
         log.AddSink(console);
         var settings = tape.ReplaySettings ?? new FileSettingsStore(options.DataDir, log);
         var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
+        var ads = new TestAdNetwork(options.Ads ?? TestAdSetting.Read(settings), log);
         return options.Headless
-            ? RunHeadless(options, log, settings, random, tape)
-            : RunWindowed(options, log, fileLog, settings, random, error, tape);
+            ? RunHeadless(options, log, settings, random, tape, ads)
+            : RunWindowed(options, log, fileLog, settings, random, error, tape, ads);
     }
 
     // A log that cannot be written is no reason not to play: the console still shows every warning.
@@ -70,7 +72,7 @@ public static class GameLauncher
         }
     }
 
-    private static int RunHeadless(AppOptions options, Log log, ISettingsStore settings, IRandomSource random, RunTape tape)
+    private static int RunHeadless(AppOptions options, Log log, ISettingsStore settings, IRandomSource random, RunTape tape, TestAdNetwork ads)
     {
         var platform = new DesktopPlatform(GameIdentity.ApplicationId, AssetFolder.BesideProgram, log, new UrlLauncher(log), setClipboard: null);
         var world = StartWorld(options, new WorldServices
@@ -81,7 +83,7 @@ public static class GameLauncher
             Platform = platform,
             ShareSheet = platform,
             Audio = new SilentAudioOutput(),
-        });
+        }, ads);
         if (options.WindowWidth is int w && options.WindowHeight is int h)
         {
             world.Camera.ViewportPixels = new(w, h);
@@ -93,7 +95,7 @@ public static class GameLauncher
         return Finish(options, world, log, tape);
     }
 
-    private static int RunWindowed(AppOptions options, Log log, FileLogSink? fileLog, ISettingsStore settings, IRandomSource random, TextWriter error, RunTape tape)
+    private static int RunWindowed(AppOptions options, Log log, FileLogSink? fileLog, ISettingsStore settings, IRandomSource random, TextWriter error, RunTape tape, TestAdNetwork ads)
     {
         var windowMemory = new WindowMemory(options, log);
         DesktopSession session;
@@ -121,11 +123,11 @@ public static class GameLauncher
                 Platform = session.Platform,
                 ShareSheet = session.Platform,
                 Audio = session.Audio,
-            });
+            }, ads);
             try
             {
                 var feed = tape.Begin(world, settings);
-                session.Run(world, new DesktopRunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Feed = feed });
+                session.Run(world, new DesktopRunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Feed = feed, Overlay = ads.Screen });
                 windowMemory.Remember(session);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -146,9 +148,11 @@ public static class GameLauncher
             session.RequestStop();
         });
 
-    private static World StartWorld(AppOptions options, WorldServices services)
+    private static World StartWorld(AppOptions options, WorldServices services, TestAdNetwork ads)
     {
         var world = new World(services);
+        MobileAds.Install(world, ads);
+        services.Log.Info($"Ads: ads come from the test ad network ({ads.Mode.ToString().ToLowerInvariant()}).");
         GameScenes.Register(world);
         world.LoadScene(options.Scene);
         return world;

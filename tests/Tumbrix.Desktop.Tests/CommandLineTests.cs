@@ -33,6 +33,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "", "--frames", "3")]
     [InlineData("--log", " ")]
     [InlineData("@arguments.txt")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--ads")]
     public void Bad_command_lines_exit_2_with_one_plain_line_and_start_nothing(params string[] args)
     {
         var (code, _, error, launched) = Run(args);
@@ -102,7 +104,7 @@ public sealed class CommandLineTests
         string[] args =
         [
             "--data-dir", "/d", "--log", "/l/t.log", "--seed", "42", "--scene", "Playing", "--window", "600x1000",
-            "--fullscreen", "--frames", "5", "--screenshot", "/s.png", "--dump-scene", "/dump.json",
+            "--fullscreen", "--frames", "5", "--screenshot", "/s.png", "--dump-scene", "/dump.json", "--ads", "instant",
         ];
 
         var (code, _, error, launched) = Run(args, launchCode: 7);
@@ -122,6 +124,7 @@ public sealed class CommandLineTests
                 Frames = 5,
                 ScreenshotPath = "/s.png",
                 DumpScenePath = "/dump.json",
+                Ads = Game.Ads.TestAdMode.Instant,
             },
             launched);
     }
@@ -172,7 +175,7 @@ public sealed class CommandLineTests
     {
         var (_, output, _, _) = Run(["--help"]);
 
-        foreach (string option in new[] { "--data-dir", "--log", "--seed", "--scene", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--dump-scene", "--record", "--replay", "--version" })
+        foreach (string option in new[] { "--data-dir", "--log", "--seed", "--scene", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--dump-scene", "--record", "--replay", "--ads", "--version" })
         {
             Assert.Contains(option, output);
         }

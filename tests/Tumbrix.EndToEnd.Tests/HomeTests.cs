@@ -10,7 +10,8 @@ public sealed class HomeTests(VirtualDisplay display)
     {
         var home = PopupLayout.Home;
         var playing = PopupLayout.Playing;
-        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings);
+        // The menus' own walk: no interstitial comes up on the way home (HammerAndAdsTests walks one that does).
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--ads", "fail");
         Assert.Contains("scene SpleshScreen", game.Log, StringComparison.Ordinal);
 
         game.Tap(home.Centre("PlayButton"));

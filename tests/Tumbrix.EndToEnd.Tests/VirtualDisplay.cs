@@ -46,8 +46,14 @@ public sealed class VirtualDisplay : IDisposable
     {
         if (server is { HasExited: false })
         {
-            server.Kill();
-            server.WaitForExit(5000);
+            // Asked politely, Xvfb removes its lock file and socket; killed, it leaves them behind and the display
+            // number stays taken for every later run until someone clears them by hand.
+            Tools.Run(Name, "kill", "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
         }
 
         server?.Dispose();

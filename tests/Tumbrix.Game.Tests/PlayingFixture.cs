@@ -19,8 +19,14 @@ namespace Tumbrix.Game.Tests;
 public sealed class PlayingFixture
 {
     /// <param name="feed">Makes the host's frame feed for the world, to record or replay the run.</param>
+    /// <param name="adNetwork">Serves the ads instead of the scripted network.</param>
     public PlayingFixture(
-        bool returningPlayer = true, int seed = 1, ISettingsStore? settings = null, Action<ISettingsStore>? prepare = null, Func<World, IFrameFeed>? feed = null)
+        bool returningPlayer = true,
+        int seed = 1,
+        ISettingsStore? settings = null,
+        Action<ISettingsStore>? prepare = null,
+        Func<World, IFrameFeed>? feed = null,
+        IAdNetwork? adNetwork = null)
     {
         Settings = settings ?? new MemorySettingsStore();
         if (returningPlayer)
@@ -33,7 +39,7 @@ public sealed class PlayingFixture
         log.AddSink(Log);
         World = new World(new WorldServices { Log = log, Settings = Settings, Random = new SeededRandom(seed), Platform = Platform });
         Host = new HeadlessHost(World) { Feed = feed?.Invoke(World) };
-        MobileAds.Install(World, Ads);
+        MobileAds.Install(World, adNetwork ?? Ads);
         GameScenes.Register(World);
         World.LoadScene(GameScenes.Playing);
         Host.RunFrames(1);
@@ -49,7 +55,7 @@ public sealed class PlayingFixture
 
     public RecordingPlatform Platform { get; } = new();
 
-    /// <summary>The ad network: nothing loads or ends until the test says so.</summary>
+    /// <summary>The ad network unless the test gave another: nothing loads or ends until the test says so.</summary>
     public ScriptedAdNetwork Ads { get; } = new();
 
     public AdsController AdsController => AdsController.instance!;

@@ -2,10 +2,14 @@ namespace Tumbrix.Engine.Hosting;
 
 /// <summary>
 /// Lets other threads hand work to the frame. Drained once per frame from a snapshot; each item runs guarded so
-/// one failure does not stop the rest; items posted for a scene that has since been unloaded are dropped.
+/// one failure does not stop the rest; items posted for a scene that has since been unloaded are dropped, unless
+/// they were posted as belonging to no scene.
 /// </summary>
 public sealed class MainThreadQueue
 {
+    // Marks work that belongs to no scene.
+    private const int AnyScene = -1;
+
     private readonly Lock gate = new();
     private readonly Logging.Log log;
     private List<(Action Work, int SceneGeneration)> incoming = [];
@@ -21,6 +25,19 @@ public sealed class MainThreadQueue
         lock (gate)
         {
             incoming.Add((work, Volatile.Read(ref generationSnapshot)));
+            Volatile.Write(ref hasWork, true);
+        }
+    }
+
+    /// <summary>
+    /// Queues work for the next frame that belongs to no scene (an object kept across scene loads, such as the ad
+    /// controller): a scene load in between does not drop it. Safe from any thread.
+    /// </summary>
+    public void PostAcrossSceneLoads(Action work)
+    {
+        lock (gate)
+        {
+            incoming.Add((work, AnyScene));
             Volatile.Write(ref hasWork, true);
         }
     }
@@ -44,7 +61,7 @@ public sealed class MainThreadQueue
         for (int i = 0; i < draining.Count; i++)
         {
             var (work, generation) = draining[i];
-            if (generation != currentGeneration)
+            if (generation != currentGeneration && generation != AnyScene)
             {
                 continue;
             }

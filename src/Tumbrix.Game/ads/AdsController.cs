@@ -171,7 +171,7 @@ public sealed class AdsController : Behaviour
     {
     }
 
-    public void HandleInterstitialClosed(object? sender, EventArgs args) => World.MainThread.Post(requestInterstitialOnMainThread!);
+    public void HandleInterstitialClosed(object? sender, EventArgs args) => World.MainThread.PostAcrossSceneLoads(requestInterstitialOnMainThread!);
 
     public void HandleInterstitialLeftApplication(object? sender, EventArgs args)
     {
@@ -197,9 +197,9 @@ public sealed class AdsController : Behaviour
     {
     }
 
-    public void HandleRewardBasedVideoRewarded(object? sender, Reward args) => World.MainThread.Post(rewardOnMainThread!);
+    public void HandleRewardBasedVideoRewarded(object? sender, Reward args) => World.MainThread.PostAcrossSceneLoads(rewardOnMainThread!);
 
-    public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) => World.MainThread.Post(requestRewardBasedVideoOnMainThread!);
+    public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) => World.MainThread.PostAcrossSceneLoads(requestRewardBasedVideoOnMainThread!);
 
     private MobileAds Ads => ads ??= MobileAds.Of(World);
 

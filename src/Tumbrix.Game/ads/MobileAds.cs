@@ -74,6 +74,6 @@ public sealed class MobileAds
         }
 
         var log = world.Log;
-        world.MainThread.Post(() => log.Info(line));
+        world.MainThread.PostAcrossSceneLoads(() => log.Info(line));
     }
 }

@@ -54,4 +54,24 @@ public sealed class MainThreadQueueTests
 
         Assert.Equal(["from the new scene"], ran);
     }
+
+    [Fact]
+    public void Items_that_belong_to_no_scene_survive_a_scene_load()
+    {
+        var ran = new List<string>();
+        rig.World.RegisterScene("next", _ => { });
+        rig.Frame();
+
+        var worker = new Thread(() =>
+        {
+            rig.World.MainThread.Post(() => ran.Add("for the old scene"));
+            rig.World.MainThread.PostAcrossSceneLoads(() => ran.Add("for the run"));
+        });
+        worker.Start();
+        worker.Join();
+        rig.World.LoadScene("next");
+        rig.Frames(2);
+
+        Assert.Equal(["for the run"], ran);
+    }
 }

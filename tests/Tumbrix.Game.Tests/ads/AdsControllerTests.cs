@@ -143,6 +143,22 @@ public class AdsControllerTests
     }
 
     [Fact]
+    public void A_reward_that_arrives_as_the_scene_reloads_still_adds_the_hammers()
+    {
+        var game = new PlayingFixture(prepare: s => s.Set(SettingKeys.TotalHummerCounter, 0));
+        game.Ads.CompleteLoads();
+        game.AdsController.ShowRewardBasedVideo();
+
+        RunOnWorker(game.Ads.FinishVideo);
+        game.World.LoadScene(GameScenes.Playing);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(3, game.Settings.Get(SettingKeys.TotalHummerCounter));
+        Assert.Equal("3", game.Gm.Total_Hummercounter.Value);
+        Assert.Contains(game.Log.Lines, l => l.Contains("watched to the end", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_video_closed_early_neither_rewards_nor_asks_for_another()
     {
         var game = new PlayingFixture(prepare: s => s.Set(SettingKeys.TotalHummerCounter, 0));

@@ -1,0 +1,100 @@
+using Tumbrix.Engine;
+using Tumbrix.Engine.Logging;
+
+namespace Tumbrix.Game.Ads;
+
+/// <summary>
+/// The desktop's stand-in for a mobile ad network. Loads complete on a worker thread after a short delay; a shown
+/// ad is drawn over the whole window from <see cref="Screen"/>, a world of its own that the host draws above the
+/// game and gives the input to while it holds anything. Every event is raised on a worker thread, as an SDK does.
+/// </summary>
+public sealed class TestAdNetwork : IAdNetwork
+{
+    public const string FailMessage = "the test ad network fails every load in this run (--ads fail).";
+
+    private readonly TestAdMode mode;
+
+    public TestAdNetwork(TestAdMode mode, Log log)
+    {
+        this.mode = mode;
+        Screen = new World(new WorldServices { Log = log });
+    }
+
+    public TestAdMode Mode => mode;
+
+    /// <summary>Holds the shown ad's objects and nothing else; empty while no ad is shown.</summary>
+    public World Screen { get; }
+
+    public TimeSpan LoadDelay => mode == TestAdMode.Normal ? TimeSpan.FromSeconds(0.5) : TimeSpan.Zero;
+
+    public float VideoSeconds => mode == TestAdMode.Instant ? 0.5f : 5f;
+
+    public void Initialize(string appId)
+    {
+    }
+
+    public void Load(Ad ad, AdRequest request)
+    {
+        if (mode == TestAdMode.Fail)
+        {
+            OnWorker(LoadDelay, () => ad.ReportFailedToLoad(FailMessage));
+        }
+        else
+        {
+            OnWorker(LoadDelay, ad.ReportLoaded);
+        }
+    }
+
+    /// <summary>Called on the thread that steps the game, which also steps <see cref="Screen"/>.</summary>
+    public void Show(Ad ad)
+    {
+        TestAdScreen.Build(Screen, this, ad);
+        OnWorker(TimeSpan.Zero, () =>
+        {
+            ad.ReportOpening();
+            if (ad is RewardBasedVideoAd video)
+            {
+                video.ReportStarted();
+            }
+        });
+    }
+
+    // Banners are never drawn on the desktop, so there is nothing on screen to hide or take away.
+    public void Hide(Ad ad)
+    {
+    }
+
+    public void Destroy(Ad ad)
+    {
+    }
+
+    /// <summary>The shown ad is gone: a video watched to its end rewards first, then every ad reports its close.</summary>
+    internal void Ended(Ad ad, bool watchedToEnd) => OnWorker(TimeSpan.Zero, () =>
+    {
+        if (watchedToEnd && ad is RewardBasedVideoAd video)
+        {
+            video.ReportRewarded(new Reward("hammers", 3));
+        }
+
+        ad.ReportClosed();
+    });
+
+    // A thread of its own per event: a failure in a handler ends the program loudly instead of vanishing in a pool.
+    private static void OnWorker(TimeSpan delay, Action work)
+    {
+        var worker = new Thread(() =>
+        {
+            if (delay > TimeSpan.Zero)
+            {
+                Thread.Sleep(delay);
+            }
+
+            work();
+        })
+        {
+            IsBackground = true,
+            Name = "Test ad network",
+        };
+        worker.Start();
+    }
+}

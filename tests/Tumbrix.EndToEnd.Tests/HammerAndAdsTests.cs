@@ -1,0 +1,181 @@
+using System.Text.Json;
+using Tumbrix.Engine.Scene;
+
+namespace Tumbrix.EndToEnd.Tests;
+
+[Collection(DisplayCollection.Name)]
+public sealed class HammerAndAdsTests(VirtualDisplay display)
+{
+    private const string OneHammerLeft = "{\"FirstTimeUSer\":1,\"TotalHummerCounter\":1}";
+    private static readonly TimeSpan Patience = RunningGame.StartTimeout;
+
+    [DesktopFact]
+    public void The_last_hammer_strikes_a_die_and_a_watched_test_video_brings_three_more()
+    {
+        var layout = HeadlessLayout(OneHammerLeft);
+        using var game = RunningGame.StartWindowedWithSettings(display, OneHammerLeft, "--scene", "Playing", "--seed", "1", "--ads", "instant", "--dump-scene", "after.json");
+        PlaceFirstDie(game, layout);
+
+        game.Tap(layout.Hammer.X, layout.Hammer.Y);
+        game.Tap(layout.Cell.X, layout.Cell.Y);
+        game.WaitForLog("============================================================================Cell12", Patience);
+
+        game.Tap(layout.Hammer.X, layout.Hammer.Y);
+        game.WaitForLog("Not enough Hummer.....................", Patience);
+        game.WaitForLog("Ads: rewarded video ca-app-pub-3940256099942544/5224354917 loaded.", Patience);
+        WaitForOfferOpen(game, layout);
+        game.Tap(layout.Watch.X, layout.Watch.Y);
+        game.WaitForLog("Ads: showing rewarded video", Patience);
+        game.WaitForLog("watched to the end", Patience);
+        game.WaitForLog("Ads: rewarded video ca-app-pub-3940256099942544/5224354917 closed.", Patience);
+        WaitForPixel(game, layout.Watch, c => !IsAccent(c), "The offer did not close after the reward.");
+        game.RequestClose();
+
+        Assert.True(game.WaitForExit(Patience), game.Diagnostics);
+        var after = SceneFile.Read(Path.Combine(game.Folder, "after.json"));
+        Assert.False(after.Find("TransfrentBG").GetProperty("activeSelf").GetBoolean());
+        Assert.Equal("3", after.Find("HummerButton").GetProperty("children").EnumerateArray()
+            .SelectMany(SceneFile.Walk).Single(e => e.GetProperty("name").GetString() == "Count").GetProperty("text").GetString());
+        // Shrinking: it was 4.6 units wide when open.
+        Assert.True(after.Find("WatchVideoPopup").GetProperty("rect").GetProperty("w").GetSingle() < 4.6f * layout.PixelsPerUnit * 0.75f);
+        Assert.Equal(3, StoredHammers(game));
+    }
+
+    [DesktopFact]
+    public void A_test_video_covers_the_window_and_escape_closes_it_without_a_reward()
+    {
+        const string noHammers = "{\"FirstTimeUSer\":1,\"TotalHummerCounter\":0}";
+        var layout = HeadlessLayout(noHammers);
+        using var game = RunningGame.StartWindowedWithSettings(display, noHammers, "--scene", "Playing", "--seed", "1", "--ads", "normal");
+        PlaceFirstDie(game, layout);
+        game.Tap(layout.Hammer.X, layout.Hammer.Y);
+        game.WaitForLog("Not enough Hummer.....................", Patience);
+        game.WaitForLog("Ads: rewarded video ca-app-pub-3940256099942544/5224354917 loaded.", Patience);
+        WaitForOfferOpen(game, layout);
+
+        game.Tap(layout.Watch.X, layout.Watch.Y);
+        game.WaitForLog("Ads: rewarded video ca-app-pub-3940256099942544/5224354917 is on screen.", Patience);
+
+        // The ad's dark surround over the whole window, its yellow "TEST AD" badge and its light card.
+        Assert.Equal((18, 13, 41), PixelAt(game, (5, 5)));
+        Assert.True(IsAccent(PixelAt(game, (layout.PixelsPerUnit * 1.77f, layout.PixelsPerUnit * 1.46f))));
+        Assert.Equal((250, 247, 255), PixelAt(game, (layout.PixelsPerUnit * 0.625f, layout.PixelsPerUnit * 5f)));
+
+        // The game beneath takes no input: the offer's cancel control under the ad would close the offer.
+        game.Tap(layout.Cancel.X, layout.Cancel.Y);
+        game.PressKey("Escape");
+        game.WaitForLog("Ads: rewarded video ca-app-pub-3940256099942544/5224354917 closed.", Patience);
+        Assert.True(IsAccent(PixelAt(game, layout.Watch)), "The offer closed under the ad.");
+        game.RequestClose();
+
+        Assert.True(game.WaitForExit(Patience), game.Diagnostics);
+        Assert.DoesNotContain("watched to the end", game.Log, StringComparison.Ordinal);
+        Assert.Equal(0, StoredHammers(game));
+    }
+
+    // The offer grows for a second. Until its watch control covers the spot the tap could land on the cancel control,
+    // which passes over it first; the control's colour under the spot says it is there.
+    [DesktopFact]
+    public void Going_home_shows_an_interstitial_that_takes_the_input_until_escape_closes_it()
+    {
+        const string interstitial = "Ads: interstitial ca-app-pub-3940256099942544/1033173712";
+        var home = PopupLayout.Home;
+        var playing = PopupLayout.Playing;
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings);
+        game.WaitForLog(interstitial + " loaded.", Patience);
+        game.Tap(home.Centre("PlayButton"));
+        game.WaitForLog("NOT.First.Time.user", Patience);
+        game.Tap(playing.Centre("PauseButton"));
+        game.WaitForLog("PausePanel shown.", Patience);
+
+        game.Tap(playing.Centre("HomeButton", within: "PausePanel"));
+        game.WaitForLog(interstitial + " is on screen.", Patience);
+        game.Tap(home.Centre("RateButton"));
+
+        // Escape is the close control, which works only once the ad has been up for 2 s; until then it reaches nothing.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.Log.Contains(interstitial + " closed.", StringComparison.Ordinal))
+        {
+            Assert.True(clock.Elapsed < Patience, $"Escape never closed the interstitial.\n{game.Diagnostics}");
+            game.PressKey("Escape");
+        }
+
+        game.WaitForLog("Ads: loading interstitial", 2, Patience);
+        game.Tap(home.Centre("RateButton"));
+        game.WaitForLog("RatePanel shown.", Patience);
+        game.RequestClose();
+
+        Assert.True(game.WaitForExit(Patience), game.Diagnostics);
+        Assert.Single(game.Log.Split('\n'), l => l.EndsWith("RatePanel shown.", StringComparison.Ordinal));
+        Assert.DoesNotContain("ExitPanel shown.", game.Log, StringComparison.Ordinal);
+    }
+
+    [DesktopFact]
+    public void The_stored_test_ads_setting_picks_the_mode_and_the_option_wins_over_it()
+    {
+        string[] expected = ["(fail)", "(instant)"];
+        string[][] options = [[], ["--ads", "instant"]];
+        for (int i = 0; i < options.Length; i++)
+        {
+            using var run = RunningGame.StartWithSettings(display, "{\"TestAds\":1}", ["--headless", "--frames", "2", .. options[i]]);
+            Assert.True(run.WaitForExit(Patience), run.Diagnostics);
+            Assert.Contains("Ads: ads come from the test ad network " + expected[i], run.Log, StringComparison.Ordinal);
+        }
+    }
+
+    private void WaitForOfferOpen(RunningGame game, Layout layout) =>
+        WaitForPixel(game, layout.Watch, IsAccent, "The offer's watch control never showed.");
+
+    private void WaitForPixel(RunningGame game, (float X, float Y) at, Func<(int R, int G, int B), bool> shows, string failure)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!shows(PixelAt(game, at)))
+        {
+            Assert.True(clock.Elapsed < Patience, $"{failure}\n{game.Diagnostics}");
+        }
+    }
+
+    private (int R, int G, int B) PixelAt(RunningGame game, (float X, float Y) at)
+    {
+        string shot = game.CaptureWindow("probe.png");
+        string p = FormattableString.Invariant($"p{{{(int)at.X},{(int)at.Y}}}");
+        string[] rgb = Tools.Run(display.Name, "identify", "-format", $"%[fx:int(255*{p}.r)],%[fx:int(255*{p}.g)],%[fx:int(255*{p}.b)]", shot).Split(',');
+        return (Parse(rgb[0]), Parse(rgb[1]), Parse(rgb[2]));
+    }
+
+    private static int Parse(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+
+    private static bool IsAccent((int R, int G, int B) c) => c.R > 200 && c.G > 140 && c.B < 130;
+
+    private static int StoredHammers(RunningGame game) =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(game.Folder, "data", "settings.json"))).RootElement.GetProperty("TotalHummerCounter").GetInt32();
+
+    private static void PlaceFirstDie(RunningGame game, Layout layout)
+    {
+        // The first piece is in the tray from the frame that logs the draw.
+        game.WaitForLog("Two Dice Posibility", Patience);
+        game.Drag(layout.Die.X, layout.Die.Y, layout.Cell.X, layout.Cell.Y);
+        game.WaitForLog("****thats perfect****", Patience);
+    }
+
+    // Where things sit at the window's default size once the first piece is in the tray, from a run without a window.
+    private Layout HeadlessLayout(string settingsJson)
+    {
+        using var run = RunningGame.StartWithSettings(display, settingsJson, "--headless", "--scene", "Playing", "--frames", "120", "--seed", "1", "--dump-scene", "layout.json");
+        Assert.True(run.WaitForExit(Patience), run.Diagnostics);
+        Assert.Equal(0, run.ExitCode);
+        var scene = SceneFile.Read(Path.Combine(run.Folder, "layout.json"));
+
+        float pixelsPerUnit = scene.Find("Canvas").GetProperty("rect").GetProperty("h").GetSingle() / Camera.ViewHeight;
+        var offer = PopupLayout.Playing;
+        return new Layout(
+            SceneFile.Centre(scene.Find("D1(Clone)")),
+            SceneFile.Centre(scene.Find("Cell12")),
+            SceneFile.Centre(scene.Find("HummerButton")),
+            offer.Centre("WatchButton", within: "WatchVideoPopup"),
+            offer.Centre("CancelButton", within: "WatchVideoPopup"),
+            pixelsPerUnit);
+    }
+
+    private sealed record Layout((float X, float Y) Die, (float X, float Y) Cell, (float X, float Y) Hammer, (float X, float Y) Watch, (float X, float Y) Cancel, float PixelsPerUnit);
+}
