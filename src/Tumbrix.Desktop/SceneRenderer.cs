@@ -11,19 +11,32 @@ using Transform = Tumbrix.Engine.Scene.Transform;
 namespace Tumbrix.Desktop;
 
 /// <summary>
-/// Draws the scene tree in hierarchy order: images (sprite tinted by colour, or a plain colour) and texts, turned,
-/// scaled and placed about their pivots. The first image that fills the window covers it, letterbox bars included;
-/// without one the window is cleared to deep indigo.
+/// Draws the scene tree in draw order (hierarchy order, sorted by draw order within sorting groups): images (sprite
+/// tinted by colour and button tint, or a plain colour) and texts with their outlines, turned, scaled and placed about
+/// their pivots. Text under <see cref="MinimumTextPixels"/> is left out rather than drawn unreadable. The first image
+/// that fills the window covers it, letterbox bars included; without one the window is cleared to deep indigo.
 /// </summary>
-internal sealed class SceneRenderer(TextureCache textures, FontCache fonts) : IDisposable
+internal sealed class SceneRenderer(TextureCache textures, FontCache fonts) : IDisposable, IDrawVisitor
 {
     public static readonly RaylibColor DeepIndigo = new(24, 18, 56, 255);
 
+    /// <summary>Letters of a smaller line height cannot be read.</summary>
+    public const float MinimumTextPixels = 9f;
+
+    // Eight directions, so the rim is even all round.
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private readonly PointerCursor cursor = new();
     private Camera camera = new();
     private bool backgroundDrawn;
 
     public void Draw(World world)
     {
+        cursor.Apply();
         Raylib.ClearBackground(DeepIndigo);
         DrawOver(world);
     }
@@ -33,10 +46,26 @@ internal sealed class SceneRenderer(TextureCache textures, FontCache fonts) : ID
     {
         camera = world.Camera;
         backgroundDrawn = false;
-        var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        DrawWalk.Walk(world, this);
+
+        // The world drawn last is on top and takes the input.
+        cursor.Want(world.Events.PointerOverClickable);
+    }
+
+    public void Draw(Transform t, Vector3 scale)
+    {
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            DrawTree(roots[i].Transform);
+            switch (components[i])
+            {
+                case EngineImage image when image.Color.A * image.Tint.A > 0f:
+                    DrawImage(image, t, scale);
+                    break;
+                case Text text when text.Color.A * text.Tint.A > 0f && text.Value.Length > 0:
+                    DrawText(text, t, scale);
+                    break;
+            }
         }
     }
 
@@ -52,35 +81,6 @@ internal sealed class SceneRenderer(TextureCache textures, FontCache fonts) : ID
     private static RaylibColor ToRaylib(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)((Math.Clamp(v, 0f, 1f) * 255f) + 0.5f);
-
-    private void DrawTree(Transform t)
-    {
-        var go = t.GameObject;
-        var scale = t.LossyScale;
-        if (!go.ActiveSelf || scale.X == 0f || scale.Y == 0f)
-        {
-            return;
-        }
-
-        var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case EngineImage image when image.Color.A > 0f:
-                    DrawImage(image, t, scale);
-                    break;
-                case Text text when text.Color.A > 0f && text.Value.Length > 0:
-                    DrawText(text, t, scale);
-                    break;
-            }
-        }
-
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            DrawTree(t.GetChild(i));
-        }
-    }
 
     private void DrawImage(EngineImage image, Transform t, Vector3 scale)
     {
@@ -105,7 +105,7 @@ internal sealed class SceneRenderer(TextureCache textures, FontCache fonts) : ID
         }
 
         var box = ScreenBox(t, scale, min, max);
-        var colour = ToRaylib(image.Color);
+        var colour = ToRaylib(image.Color * image.Tint);
         if (!hasTexture)
         {
             Raylib.DrawRectanglePro(box.Dest, box.Origin, box.Degrees, colour);
@@ -121,7 +121,7 @@ internal sealed class SceneRenderer(TextureCache textures, FontCache fonts) : ID
     {
         var window = camera.ViewportPixels;
         var dest = new Rectangle(0f, 0f, window.X, window.Y);
-        var colour = ToRaylib(image.Color);
+        var colour = ToRaylib(image.Color * image.Tint);
         if (!hasTexture)
         {
             Raylib.DrawRectangleRec(dest, colour);
@@ -137,7 +137,7 @@ internal sealed class SceneRenderer(TextureCache textures, FontCache fonts) : ID
     private unsafe void DrawText(Text text, Transform t, Vector3 scale)
     {
         float pixelSize = text.FontSize * MathF.Abs(scale.Y) * camera.PixelsPerUnit;
-        if (pixelSize < 1f)
+        if (pixelSize < MinimumTextPixels)
         {
             return;
         }
@@ -150,7 +150,11 @@ internal sealed class SceneRenderer(TextureCache textures, FontCache fonts) : ID
         var lines = layout.Lines;
         float top = -box.Origin.Y + ((box.Dest.Height - (lines.Length * pixelSize)) / 2f);
         float left = -box.Origin.X;
-        var colour = ToRaylib(text.Color);
+        var tint = text.Color * text.Tint;
+        var colour = ToRaylib(tint);
+        var outline = text.GameObject.GetComponent<Outline>();
+        float rim = outline == null ? 0f : MathF.Max(1f, outline.Width * pixelSize);
+        var rimColour = outline == null ? default : ToRaylib(outline.Colour.WithAlpha(outline.Colour.A * tint.A));
         for (int i = 0; i < lines.Length; i++)
         {
             float width = layout.Widths[i] * widthScale;
@@ -163,6 +167,14 @@ internal sealed class SceneRenderer(TextureCache textures, FontCache fonts) : ID
             var origin = new Vector2(-x, -(top + (i * pixelSize)));
             fixed (byte* line = lines[i])
             {
+                if (outline != null && rimColour.A > 0)
+                {
+                    for (int d = 0; d < OutlineDirections.Length; d++)
+                    {
+                        Raylib.DrawTextPro(font, (sbyte*)line, box.Pivot, origin - (OutlineDirections[d] * rim), box.Degrees, pixelSize, 0f, rimColour);
+                    }
+                }
+
                 Raylib.DrawTextPro(font, (sbyte*)line, box.Pivot, origin, box.Degrees, pixelSize, 0f, colour);
             }
         }

@@ -25,7 +25,7 @@ namespace Tumbrix.Engine;
 /// <item>per-frame callbacks of active behaviours, in hierarchy order;</item>
 /// <item>work handed over from other threads; then routines whose wait is over; then delayed calls that are due
 /// (a repeating call runs at most once per frame);</item>
-/// <item>advance tweens;</item>
+/// <item>advance tweens, then the tints by which buttons show their state;</item>
 /// <item>destroy what was scheduled for this frame's end or whose delay is over.</item>
 /// </list>
 /// The host draws after the step. Work started while a list is walked joins at the next walk of that list.
@@ -37,6 +37,7 @@ public sealed class World
 
     // Only behaviours that have a per-frame step of their own are called each frame; the rest cost nothing.
     private readonly List<Behaviour> updatingBehaviours = [];
+    private readonly List<Button> buttons = [];
     private readonly FrameList<GameObject> destroyQueue = new();
     private readonly SceneRegistry scenes;
     private readonly TemplateCopier copier;
@@ -191,7 +192,7 @@ public sealed class World
     {
         get
         {
-            if (scenes.HasPending || Input.HasQueued)
+            if (scenes.HasPending || Input.HasQueued || Events.AnyButtonFading)
             {
                 return Clock.Time;
             }
@@ -239,6 +240,7 @@ public sealed class World
         Routines.Tick();
         DelayedCalls.Tick();
         Tweens.Tick();
+        Events.UpdateButtons(buttons, Clock.Time);
         DestroyDue();
     }
 
@@ -349,6 +351,7 @@ public sealed class World
     {
         frameBehaviours.Clear();
         updatingBehaviours.Clear();
+        buttons.Clear();
         for (int i = 0; i < roots.Count; i++)
         {
             Collect(roots[i].Transform);
@@ -393,7 +396,11 @@ public sealed class World
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { Enabled: true } b)
+            if (components[i] is Button button)
+            {
+                buttons.Add(button);
+            }
+            else if (components[i] is Behaviour { Enabled: true } b)
             {
                 frameBehaviours.Add(b);
                 if (b.HasOwnUpdate)

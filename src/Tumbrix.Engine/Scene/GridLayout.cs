@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Tumbrix.Engine.Scene;
 
-/// <summary>Places the children row by row, left to right from the top, whenever they or the grid's settings change.</summary>
+/// <summary>
+/// Places the children row by row, left to right from the top, whenever they or the grid's settings change. Children
+/// whose <see cref="LayoutElement"/> ignores layout take no place and are left where they are.
+/// </summary>
 public sealed class GridLayout : Component
 {
     private int columns = 1;
@@ -43,7 +46,12 @@ public sealed class GridLayout : Component
     public void Arrange()
     {
         var t = Transform;
-        int count = t.ChildCount;
+        int count = 0;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            count += IsLaidOut(t.GetChild(i)) ? 1 : 0;
+        }
+
         if (count == 0 || Columns <= 0)
         {
             return;
@@ -54,20 +62,29 @@ public sealed class GridLayout : Component
         var step = CellSize + Spacing;
         float width = (columnsUsed * step.X) - Spacing.X;
         float height = (rows * step.Y) - Spacing.Y;
-        for (int i = 0; i < count; i++)
+        int place = 0;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            int row = i / Columns;
-            int column = i % Columns;
+            var child = t.GetChild(i);
+            if (!IsLaidOut(child))
+            {
+                continue;
+            }
+
+            int row = place / Columns;
+            int column = place % Columns;
+            place++;
             var centre = new Vector2(
                 (-width / 2f) + (column * step.X) + (CellSize.X / 2f),
                 (height / 2f) - (row * step.Y) - (CellSize.Y / 2f));
-            var child = t.GetChild(i);
             var rect = child.Rect;
             var pivotShift = rect == null ? Vector2.Zero : (rect.Pivot - new Vector2(0.5f)) * rect.Size * new Vector2(child.LocalScale.X, child.LocalScale.Y);
             var placed = centre + pivotShift;
             child.LocalPosition = new Vector3(placed, child.LocalPosition.Z);
         }
     }
+
+    private static bool IsLaidOut(Transform child) => child.GameObject.GetComponent<LayoutElement>() is not { IgnoreLayout: true };
 
     internal override void OnAttached()
     {

@@ -20,10 +20,20 @@ public sealed class EventSystem
     private IPointerClickHandler? clickTarget;
     private GameObject? dragSource;
     private bool held;
+    private bool pointerSeen;
 
     internal EventSystem(World world) => this.world = world;
 
     public bool IsDragging => data.Dragging;
+
+    /// <summary>The button whose click a press under the pointer would reach, as of the last frame; null for none.</summary>
+    public Button? HoveredButton { get; private set; }
+
+    /// <summary>A press here would do something: the pointer is over an interactable button, or drags a piece.</summary>
+    public bool PointerOverClickable => data.Dragging || (HoveredButton is { } button && button.IsInteractable);
+
+    /// <summary>True while some button's tint is still fading: the host must keep drawing frames.</summary>
+    public bool AnyButtonFading { get; private set; }
 
     /// <summary>The topmost active element under a window pixel that takes hits, or null.</summary>
     public GameObject? Raycast(Vector2 screen)
@@ -39,11 +49,50 @@ public sealed class EventSystem
         return top;
     }
 
+    /// <summary>
+    /// Gives every button the state it shows: disabled when not interactable, pressed while the press that began on
+    /// it is held over it, highlighted under a pointer that is not held, otherwise normal.
+    /// </summary>
+    internal void UpdateButtons(List<Button> buttons, double now)
+    {
+        HoveredButton = pointerSeen ? FindHandler<IPointerClickHandler>(Raycast(data.Position), out _) as Button : null;
+        var pressedButton = held ? clickTarget as Button : null;
+        bool fading = false;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var button = buttons[i];
+            if (!button.GameObject.Exists)
+            {
+                continue;
+            }
+
+            var state = ButtonState.Normal;
+            if (!button.IsInteractable)
+            {
+                state = ButtonState.Disabled;
+            }
+            else if (button == pressedButton)
+            {
+                state = HoveredButton == button ? ButtonState.Pressed : ButtonState.Normal;
+            }
+            else if (!held && HoveredButton == button)
+            {
+                state = ButtonState.Highlighted;
+            }
+
+            button.Show(state, now);
+            fading |= button.IsFading;
+        }
+
+        AnyButtonFading = fading;
+    }
+
     internal void Dispatch(List<InputEvent> events)
     {
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
+            pointerSeen |= e.Kind != InputKind.BackKey;
             switch (e.Kind)
             {
                 case InputKind.PointerDown:
@@ -195,7 +244,7 @@ public sealed class EventSystem
         if (!blocked && t.Rect != null)
         {
             var graphic = go.GetComponent<Graphic>();
-            if (graphic != null && graphic.RaycastTarget && HasArea(t.LossyScale) && t.Rect.Contains(point))
+            if (graphic != null && graphic.RaycastTarget && HasArea(t.LossyScale) && graphic.HitContains(t.Rect, point))
             {
                 top = go;
             }

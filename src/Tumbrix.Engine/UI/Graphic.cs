@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tumbrix.Engine.Scene;
 
 namespace Tumbrix.Engine.UI;
@@ -9,6 +10,26 @@ public abstract class Graphic : Component
 
     /// <summary>Whether the raycast may stop at this element. Fully transparent elements are still hit.</summary>
     public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>
+    /// Moves the edges of the area that takes hits inwards from the rectangle's (left, bottom, right, top), in world
+    /// units in the object's own frame; negative values reach beyond it. What is drawn does not change.
+    /// </summary>
+    public Vector4 RaycastPadding { get; set; }
+
+    /// <summary>What the element's button shows it as (hovered, pressed, disabled); drawn multiplied with
+    /// <see cref="Color"/>, which stays as the game set it.</summary>
+    public Color Tint { get; internal set; } = Color.White;
+
+    /// <summary>True when a world point lies in the area that takes hits.</summary>
+    public bool HitContains(RectTransform rect, Vector3 worldPoint)
+    {
+        var local = rect.Transform.InverseTransformPoint(worldPoint);
+        var min = rect.Min;
+        var max = rect.Max;
+        var p = RaycastPadding;
+        return local.X >= min.X + p.X && local.X <= max.X - p.Z && local.Y >= min.Y + p.Y && local.Y <= max.Y - p.W;
+    }
 }
 
 public sealed class Image : Graphic

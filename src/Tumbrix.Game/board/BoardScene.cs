@@ -37,7 +37,8 @@ public static class BoardScene
         {
             Picture(world, "CellBack", backs.Transform, Vector2.Zero, new Vector2(CellSize), GameSprites.Cell, Palette.CellGlass);
             var cell = Picture(world, "Cell" + i, panel.Transform, Vector2.Zero, new Vector2(CellSize), null, DragHandeler.ClearedCellColour, takesHits: true).GameObject;
-            cell.AddComponent<Button>();
+            // A cell's picture is the rules' highlight: a tint would fight it.
+            cell.AddComponent<Button>().Transition = ButtonTransition.None;
             cell.AddComponent<Slot>();
             var centre = cell.AddComponent<GridLayout>();
             centre.CellSize = new Vector2(CellSize);
@@ -45,7 +46,27 @@ public static class BoardScene
 
         Arrange(backs);
         Arrange(panel);
+        // Dice sliding into a merge are drawn under the others within the board, never under its frame.
+        panel.AddComponent<SortingGroup>();
         screen.Manager.GridPandel = panel;
+        BuildMergeFeedback(screen);
+    }
+
+    /// <summary>Above the board: the labels that float up from merges.</summary>
+    private static void BuildMergeFeedback(PlayingScreen screen)
+    {
+        var world = screen.World;
+        var layer = Node(world, "MergeFeedback", screen.Content, new Vector2(0f, BoardY), new Vector2(CellSize));
+        var feedback = layer.AddComponent<MergeFeedback>();
+        feedback.Labels = new Text[4];
+        for (int i = 0; i < feedback.Labels.Length; i++)
+        {
+            var label = Label(world, "Points", layer.Transform, Vector2.Zero, new Vector2(2f, 0.6f), string.Empty, 0.46f, Palette.Accent.WithAlpha(0f));
+            label.GameObject.AddComponent<Outline>().Colour = Palette.Ink;
+            feedback.Labels[i] = label;
+        }
+
+        screen.Manager.mergeFeedback = feedback;
     }
 
     public static void BuildGameOverPopup(PlayingScreen screen)

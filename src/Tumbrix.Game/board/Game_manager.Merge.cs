@@ -28,6 +28,7 @@ public partial class Game_manager
         if (tempList.Count > 2)
         {
             SoundManager.Inst?.diceMergeSound.Play();
+            int scoreBefore = score;
             addScore();
             var mergedValue = DieValues.ValueTextIn(CurrentDice);
             if (mergedValue != null && mergedValue.Value == blastCounter)
@@ -56,6 +57,7 @@ public partial class Game_manager
             }
 
             StartRoutine(waitFormerge(CurrentDice));
+            ShowMerge(CurrentDice, score - scoreBefore);
         }
 
         checkGameOver();

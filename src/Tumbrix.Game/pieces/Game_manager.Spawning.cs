@@ -112,6 +112,7 @@ public partial class Game_manager
         var text = die.RequireComponent<Slot>().DiceNo!;
         text.Value = value;
         DiceAndTextColor(die, text);
+        GrowIn(die);
         return die;
     }
 }

@@ -9,7 +9,13 @@ namespace Tumbrix.Game.Pieces;
 /// <summary>The pieces' part of the game screen: the tray with its drag handler, and the two die templates.</summary>
 public static class PiecesScene
 {
-    public const float TrayY = -3.55f;
+    /// <summary>High enough that a pair turned downwards stays inside the window.</summary>
+    public const float TrayY = -3.45f;
+
+    public const float HintFontSize = 0.18f;
+
+    /// <summary>Around every value: dark enough to stand out from each face colour by at least 4.5 to 1.</summary>
+    public static readonly Color ValueOutline = new(0.05f, 0.03f, 0.12f, 1f);
 
     /// <summary>The tray's rectangle is narrow so that a single die (at its centre) and the first die of a pair
     /// (at its quarter point) both sit within a tenth of a cell of the finger.</summary>
@@ -25,15 +31,20 @@ public static class PiecesScene
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
         gm.GridhelpSprite = new Sprite(GameSprites.CellHighlight);
         Picture(world, "TrayBase", content, new Vector2(0f, TrayY), TrayBaseSize, GameSprites.Panel, Palette.Glass);
+        // Before the tray, so a pair turned downwards covers it. Too small to read in the smallest window, where it
+        // is left out.
+        Label(world, "TrayHint", content, new Vector2(0f, TrayY - 0.95f), new Vector2(5f, 0.35f), "Drag a piece onto the board  ·  tap a pair to turn it", HintFontSize, Palette.Muted);
         var cell = BoardGrid(gm).CellSize;
         // The tray's parent sits where a single die (or a pair's first die) rests: the tutorial's hints reach for it.
         var holder = Node(world, "DragableDiceHolder", content, new Vector2(-TrayWidth, TrayY) + FirstDieInTray, new Vector2(TrayWidth, cell.Y));
         var tray = Node(world, "DragableDiceParent", holder.Transform, -FirstDieInTray, new Vector2(TrayWidth, cell.Y));
         tray.AddComponent<InputGroup>();
+        var tapArea = tray.AddComponent<Image>();
+        tapArea.Color = Color.Clear;
+        tray.AddComponent<PieceTapArea>().Area = tapArea;
         var handler = tray.AddComponent<DragHandeler>();
         tray.AddComponent<Button>().AddClickHandler(handler.OnDiceRotate);
         gm.DragableDiceParent = tray;
-        Label(world, "TrayHint", content, new Vector2(0f, TrayY - 0.95f), new Vector2(5f, 0.35f), "Drag a piece onto the board  ·  tap a pair to turn it", 0.2f, Palette.Muted);
     }
 
     public static void BuildDieTemplates(PlayingScreen screen)
@@ -56,6 +67,7 @@ public static class PiecesScene
         die.AddComponent<Image>().Sprite = new Sprite(GameSprites.Die);
         var slot = die.AddComponent<Slot>();
         var text = Label(world, "Text", die.Transform, Vector2.Zero, new Vector2(dieSize), "1", 0.55f, Color.Black);
+        text.GameObject.AddComponent<Outline>().Colour = ValueOutline;
         slot.DiceNo = text;
         return die;
     }
