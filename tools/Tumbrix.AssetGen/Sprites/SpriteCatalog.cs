@@ -5,7 +5,7 @@ public static class SpriteCatalog
     public static readonly IReadOnlyList<Sprite> All =
     [
         new("die", Surfaces.Die, Tinted: true),
-        new("bomb", Bomb.Render, Tinted: false),
+        new("bomb", Bomb.Render, Tinted: true),
         new("cell", Surfaces.Cell, Tinted: true),
         new("cell_highlight", Surfaces.CellHighlight, Tinted: true),
         new("board", Surfaces.Board, Tinted: true),
