@@ -20,6 +20,4 @@ public sealed class LayoutElement : Component
             Transform.Parent?.OnChildrenChanged();
         }
     }
-
-    internal override void OnAttached() => Transform.Parent?.OnChildrenChanged();
 }

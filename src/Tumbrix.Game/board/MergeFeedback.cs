@@ -81,14 +81,13 @@ public sealed class MergeFeedback : Behaviour
     private IEnumerator FloatUp(Text label, Vector3 from)
     {
         var colour = label.Color;
-        float elapsed = 0f;
-        while (elapsed < FloatSeconds)
+        double start = World.Clock.Time;
+        while (!World.Clock.IsDue(start + FloatSeconds))
         {
-            float t = elapsed / FloatSeconds;
+            float t = (float)((World.Clock.Time - start) / FloatSeconds);
             float eased = 1f - ((1f - t) * (1f - t));
             label.Transform.Position = from + new Vector3(0f, FloatRise * eased, 0f);
             label.Color = colour.WithAlpha(t < 0.5f ? 1f : 2f * (1f - t));
-            elapsed += World.Clock.DeltaTime;
             yield return null;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Tweens;
+using Tumbrix.Game.Pieces;
 
 namespace Tumbrix.Game;
 
@@ -12,9 +13,10 @@ public partial class Game_manager
     public const float GrowInFrom = 0.4f;
 
     /// <summary>A new die in the tray grows to its size instead of appearing at once.</summary>
-    private static void GrowIn(GameObject die)
+    private void GrowIn(GameObject die)
     {
         die.Transform.LocalScale = new Vector3(GrowInFrom, GrowInFrom, 1f);
         Tween.ScaleTo(die, new TweenArgs { { "x", 1f }, { "y", 1f }, { "time", GrowInSeconds } });
+        DragableDiceParent.GetComponent<PieceTapArea>()?.Refresh();
     }
 }

@@ -12,7 +12,10 @@ public sealed class PieceTapArea : Behaviour
 {
     public Image Area = null!;
 
-    protected override void Update()
+    protected override void Update() => Refresh();
+
+    /// <summary>Fits the hit area to the piece now; a new piece calls it so it can be tapped in its first frame.</summary>
+    public void Refresh()
     {
         var tray = Transform;
         var rect = tray.Rect!;

@@ -41,4 +41,28 @@ public sealed class GridLayoutTests
             Assert.True(Vector3.Distance(expected, rectCentre) < 1e-5f, $"cell {i}: expected {expected}, got {rectCentre}");
         }
     }
+
+    [Fact]
+    public void A_child_that_ignores_layout_keeps_its_place_and_the_others_close_up()
+    {
+        var rig = new Rig();
+        var cell = rig.World.CreateObject("cell");
+        cell.AddComponent<GridLayout>().CellSize = Vector2.One;
+        var leaving = rig.World.CreateObject("leaving", cell.Transform);
+        leaving.AddComponent<RectTransform>();
+        var arriving = rig.World.CreateObject("arriving", cell.Transform);
+        arriving.AddComponent<RectTransform>();
+        Assert.NotEqual(Vector3.Zero, arriving.Transform.LocalPosition);
+        leaving.Transform.LocalPosition = new Vector3(0.7f, 0.2f, 0f);
+
+        leaving.AddComponent<LayoutElement>().IgnoreLayout = true;
+
+        Assert.Equal(Vector3.Zero, arriving.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0.7f, 0.2f, 0f), leaving.Transform.LocalPosition);
+
+        leaving.RequireComponent<LayoutElement>().IgnoreLayout = false;
+
+        Assert.Equal(0.5f, leaving.Transform.LocalPosition.Y, 5);
+        Assert.Equal(-0.5f, arriving.Transform.LocalPosition.Y, 5);
+    }
 }

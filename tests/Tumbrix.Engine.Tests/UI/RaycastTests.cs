@@ -82,4 +82,19 @@ public sealed class RaycastTests
 
         Assert.Same(beneath, HitAt(Vector2.Zero));
     }
+
+    [Theory]
+    [InlineData(0.7f, 0f, true)]
+    [InlineData(0f, 0.45f, false)]
+    [InlineData(-0.35f, 0f, false)]
+    [InlineData(0.2f, 0.3f, true)]
+    public void Raycast_padding_moves_the_edges_of_the_hit_area_and_not_the_rectangle(float x, float y, bool hit)
+    {
+        var element = rig.Element("padded", Vector2.Zero, Vector2.One);
+        // Left edge in by a quarter, bottom and top in by a tenth, right edge out by a half.
+        element.RequireComponent<Image>().RaycastPadding = new Vector4(0.25f, 0.1f, -0.5f, 0.1f);
+
+        Assert.Equal(hit ? element : null, HitAt(new Vector2(x, y)));
+        Assert.Equal(new Vector2(0.5f), element.Transform.Rect!.Max);
+    }
 }
