@@ -68,6 +68,8 @@ public sealed class RunningGame : IDisposable
 
     public ulong Window { get; private set; }
 
+    private (int Width, int Height)? windowSize;
+
     public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
 
     /// <summary>What the program said and logged, for failure messages.</summary>
@@ -287,6 +289,63 @@ public sealed class RunningGame : IDisposable
         Thread.Sleep(50);
     }
 
+    /// <summary>Moves the pointer there with no button held.</summary>
+    public void Hover(float x, float y) => MoveTo(x, y);
+
+    /// <summary>Moves there and holds the button down until <see cref="Release"/>.</summary>
+    public void Press(float x, float y)
+    {
+        MoveTo(x, y);
+        Xdo("mousedown", "1");
+    }
+
+    /// <summary>Carries a held button to a point in steps, as a player's hand does.</summary>
+    public void MoveHeld(float fromX, float fromY, float toX, float toY, int steps = 12)
+    {
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(fromX + ((toX - fromX) * i / steps), fromY + ((toY - fromY) * i / steps));
+            Thread.Sleep(30);
+        }
+    }
+
+    public void Release() => Xdo("mouseup", "1");
+
+    /// <summary>The window's pixels now, uncompressed: quick enough to catch frames of a half-second animation.</summary>
+    public Picture CaptureFrame()
+    {
+        var (width, height) = windowSize ??= WindowSize();
+        string raw = Path.Combine(Folder, "frame.rgb");
+        Tools.Run(Display, "import", "-window", WindowId, "-depth", "8", "rgb:" + raw);
+        return new Picture(File.ReadAllBytes(raw), width, height);
+    }
+
+    /// <summary>
+    /// The window once what it shows has stopped changing (two captures in a row alike), saved as a PNG under
+    /// <paramref name="name"/> in the game's folder. Throws when it is still changing after <paramref name="timeout"/>.
+    /// </summary>
+    public Picture CaptureSettled(string name, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = CaptureFrame();
+        while (true)
+        {
+            var now = CaptureFrame();
+            if (now.SameAs(last))
+            {
+                now.SavePng(Display, Path.Combine(Folder, name));
+                return now;
+            }
+
+            if (clock.Elapsed > timeout)
+            {
+                throw new TimeoutException($"The window kept changing for {timeout.TotalSeconds} s.\n{Diagnostics}");
+            }
+
+            last = now;
+        }
+    }
+
     /// <summary>Down and up as two events, so no frame can miss the press. Keys go to the window under the pointer.</summary>
     public void PressKey(string key)
     {
@@ -342,7 +401,7 @@ public sealed class RunningGame : IDisposable
     private void MoveTo(float x, float y) =>
         Xdo("mousemove", "--window", WindowId, ((int)x).ToString(CultureInfo.InvariantCulture), ((int)y).ToString(CultureInfo.InvariantCulture));
 
-    private string Display => display?.Name ?? throw new InvalidOperationException("This game runs without a display.");
+    public string Display => display?.Name ?? throw new InvalidOperationException("This game runs without a display.");
 
     private string Xdo(params string[] args) => Tools.Run(Display, "xdotool", args);
 

@@ -20,6 +20,9 @@ public sealed class MergeFeedback : Behaviour
     public const float FloatSeconds = 0.8f;
     public const float FloatRise = 0.75f;
 
+    /// <summary>The label starts at the raised die's top edge, so it never hides the die's new value.</summary>
+    public const float FloatStart = 0.5f;
+
     /// <summary>Below the board's other dice, inside the board's sorting group.</summary>
     public const int SlidingDrawOrder = -1;
 
@@ -86,7 +89,7 @@ public sealed class MergeFeedback : Behaviour
         {
             float t = (float)((World.Clock.Time - start) / FloatSeconds);
             float eased = 1f - ((1f - t) * (1f - t));
-            label.Transform.Position = from + new Vector3(0f, FloatRise * eased, 0f);
+            label.Transform.Position = from + new Vector3(0f, FloatStart + (FloatRise * eased), 0f);
             label.Color = colour.WithAlpha(t < 0.5f ? 1f : 2f * (1f - t));
             yield return null;
         }

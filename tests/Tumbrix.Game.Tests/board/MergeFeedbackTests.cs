@@ -56,6 +56,7 @@ public class MergeFeedbackTests
         Assert.NotNull(label);
         Assert.Equal("+" + scored, label.Value);
         float startY = label.Transform.Position.Y;
+        Assert.True(startY >= game.CellCentre(10).Y + 0.45f, "The label starts over the raised die's value.");
 
         game.Host.RunSeconds(MergeFeedback.FloatSeconds / 2);
         Assert.True(label.Transform.Position.Y > startY + (MergeFeedback.FloatRise / 2));

@@ -1,0 +1,229 @@
+using System.Globalization;
+using System.Text.Json;
+using Tumbrix.Engine.Platform;
+
+namespace Tumbrix.EndToEnd.Tests;
+
+/// <summary>
+/// How the game looks in the real window: button states, a merge caught frame by frame, a turned pair, the smallest
+/// window. The screenshots are kept (see <see cref="Pictures.Keep"/>) for a person to look at.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class LookTests(VirtualDisplay display)
+{
+    private const string TrayRefilled = "Two Dice Posibility  = ";
+    private const int DefaultWidth = 540;
+    private const int DefaultHeight = 960;
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
+
+    // Die faces and numbers as the board rules colour them, in window bytes.
+    private static readonly (int, int, int) CyanFace = (0, 255, 252);
+    private static readonly (int, int, int) TealNumber = (16, 124, 123);
+    private static readonly (int, int, int) YellowFace = (246, 255, 0);
+    private static readonly (int, int, int) RedNumber = (255, 70, 84);
+
+    [DesktopFact]
+    public void A_button_darkens_under_the_pointer_and_more_while_held()
+    {
+        var layout = HeadlessLayout("1");
+        var (dieX, dieY) = SceneFile.Centre(layout.Find("D1(Clone)"));
+        var (cellX, cellY) = SceneFile.Centre(layout.Find("Cell12"));
+        var button = Rect(layout.Find("HummerButton"));
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", "1");
+        game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
+        // The hammer button shows once a die is on the board.
+        game.Drag(dieX, dieY, cellX, cellY);
+        game.WaitForLog(TrayRefilled, 2, RunningGame.StartTimeout);
+
+        game.Hover(10, 10);
+        var normal = Keep(game, game.CaptureSettled("button-normal.png", Settle), "button-normal.png");
+        game.Hover(button.CentreX, button.CentreY);
+        var hovered = Keep(game, game.CaptureSettled("button-hover.png", Settle), "button-hover.png");
+        game.Press(button.CentreX, button.CentreY);
+        var pressed = Keep(game, game.CaptureSettled("button-pressed.png", Settle), "button-pressed.png");
+        game.Release();
+
+        // A patch of the button's face between its icon and its rim.
+        float patchX = button.CentreX - 3f, patchY = button.Y + (button.H * 0.1f);
+        double face = normal.Mean(patchX, patchY, 6, 6);
+        Assert.InRange(hovered.Mean(patchX, patchY, 6, 6) / face, 0.84, 0.95);
+        Assert.InRange(pressed.Mean(patchX, patchY, 6, 6) / face, 0.62, 0.8);
+    }
+
+    [DesktopFact]
+    public void The_merged_dies_value_is_on_top_in_every_captured_frame_of_a_merge()
+    {
+        string seed = SeedWhoseFirstThreePiecesAreSingleTwos().ToString(CultureInfo.InvariantCulture);
+        var layout = HeadlessLayout(seed);
+        var (dieX, dieY) = SceneFile.Centre(layout.Find("D1(Clone)"));
+        var merged = Rect(layout.Find("Cell11"));
+        var last = Rect(layout.Find("Cell13"));
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", seed);
+        game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
+        foreach (var (cell, refills) in (ValueTuple<string, int>[])[("Cell12", 2), ("Cell13", 3)])
+        {
+            var (x, y) = SceneFile.Centre(layout.Find(cell));
+            game.Drag(dieX, dieY, x, y);
+            game.WaitForLog(TrayRefilled, refills, RunningGame.StartTimeout);
+        }
+
+        game.Press(dieX, dieY);
+        game.MoveHeld(dieX, dieY, merged.CentreX, merged.CentreY);
+        game.Release();
+        var frames = new List<Picture>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(0.8))
+        {
+            frames.Add(game.CaptureFrame());
+        }
+
+        game.WaitForLog("<b>******* Right Add *******</b>", 2, RunningGame.StartTimeout);
+        // The middle of the merged die, clear of its rounded corners; and the strip the absorbed dice slide along.
+        float inset = merged.W * 0.2f;
+        var (ix, iy, iw, ih) = (merged.X + inset, merged.Y + inset, merged.W - (2 * inset), merged.H - (2 * inset));
+        var (sx, sw) = (merged.X + merged.W, last.CentreX - merged.X - merged.W);
+        int mergeFrames = 0, slidingFrames = 0;
+        for (int i = 0; i < frames.Count; i++)
+        {
+            var frame = frames[i];
+            if (frame.Count(ix, iy, iw, ih, CyanFace, 40) < iw * ih / 4)
+            {
+                continue;
+            }
+
+            mergeFrames++;
+            bool sliding = frame.Count(sx, iy, sw, ih, YellowFace, 40) > 20;
+            if (sliding && slidingFrames++ == 0)
+            {
+                Keep(game, frame, "mid-merge.png");
+            }
+
+            string which = $"frame {i} of {frames.Count} ({(sliding ? "dice sliding" : "slide over")})";
+            Assert.True(frame.Count(ix, iy, iw, ih, TealNumber, 30) > 20, $"{which}: the merged die's value is not showing.");
+            Assert.True(frame.Count(ix, iy, iw, ih, YellowFace, 40) == 0, $"{which}: an absorbed die's face covers the merged die.");
+            Assert.True(frame.Count(ix, iy, iw, ih, RedNumber, 30) == 0, $"{which}: an absorbed die's number covers the merged die.");
+        }
+
+        Assert.True(slidingFrames > 0, $"No frame caught the dice sliding: {mergeFrames} of {frames.Count} frames showed the merged die.");
+    }
+
+    [DesktopFact]
+    public void A_pair_turned_up_by_a_tap_between_its_dice_or_down_stays_inside_the_window()
+    {
+        string seed = SeedWhoseFirstPlacementAsksForAPair().ToString(CultureInfo.InvariantCulture);
+        var layout = HeadlessLayout(seed);
+        var die = Rect(layout.Find("D1(Clone)"));
+        var (cellX, cellY) = SceneFile.Centre(layout.Find("Cell12"));
+        // The point the tray turns about, which the first die covers in every orientation.
+        var (turnX, turnY) = SceneFile.Centre(layout.Find("DragableDiceParent"));
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", seed, "--dump-scene", "after.json");
+        game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
+        game.Drag(die.CentreX, die.CentreY, cellX, cellY);
+        game.WaitForLog(TrayRefilled, 2, RunningGame.StartTimeout);
+
+        // Between the two dice of the fresh pair.
+        game.Tap(die.CentreX + (die.W * 0.525f / 0.9f), die.CentreY);
+        game.WaitForLog("Dice rotate button clicked... 1", RunningGame.StartTimeout);
+        Keep(game, game.CaptureSettled("pair-turned-up.png", Settle), "pair-turned-up.png");
+        game.Tap(turnX, turnY);
+        game.WaitForLog("Dice rotate button clicked... 2", RunningGame.StartTimeout);
+        game.CaptureSettled("pair-turned-left.png", Settle);
+        game.Tap(turnX, turnY);
+        game.WaitForLog("Dice rotate button clicked... 3", RunningGame.StartTimeout);
+        var down = Keep(game, game.CaptureSettled("pair-turned-down.png", Settle), "pair-turned-down.png");
+        game.RequestClose();
+
+        Assert.True(game.WaitForExit(RunningGame.StartTimeout), game.Diagnostics);
+        var after = SceneFile.Read(Path.Combine(game.Folder, "after.json"));
+        var tray = after.Find("DragableDiceParent").GetProperty("children").EnumerateArray().Select(Rect).ToArray();
+        Assert.Equal(2, tray.Length);
+        Assert.True(tray[1].CentreY > tray[0].CentreY + (die.H / 2f), "The second die is not below the first.");
+        Assert.All(tray, d => Assert.True(d.X >= 0 && d.Y >= 0 && d.X + d.W <= DefaultWidth && d.Y + d.H <= DefaultHeight, $"{d} leaves the window."));
+        // The lower die covers the hint line: its middle is all face, no letters.
+        var lower = tray[1];
+        Assert.True(down.Count(lower.CentreX - 5, lower.CentreY - 25, 10, 50, (255, 255, 255), 60) == 0, "Letters show through the lower die.");
+    }
+
+    [DesktopFact]
+    public void The_smallest_window_shows_score_and_board_and_leaves_out_the_hint_line_too_small_to_read()
+    {
+        var layout = HeadlessLayout("1");
+        var score = Rect(layout.Find("ScoreText"));
+        var hint = Rect(layout.Find("TrayHint"));
+        var cell = Rect(layout.Find("Cell12"));
+        Picture Shot(string size, string name)
+        {
+            using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", "1", "--window", size);
+            game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
+            game.Hover(1, 1);
+            return Keep(game, game.CaptureSettled(name, Settle), name);
+        }
+
+        var full = Shot("540x960", "default-window.png");
+        var small = Shot("270x480", "smallest-window.png");
+
+        Assert.Equal((270, 480), (small.Width, small.Height));
+        var light = (245, 242, 255);
+        Assert.True(small.Count(score.X / 2, score.Y / 2, score.W / 2, score.H / 2, light, 50) > 15, "No score in the smallest window.");
+        Assert.True(full.Count(hint.X, hint.Y, hint.W, hint.H, (200, 196, 236), 45) > 50, "No hint line in the default window.");
+        Assert.True(small.Count(hint.X / 2, hint.Y / 2, hint.W / 2, hint.H / 2, (200, 196, 236), 45) == 0, "The hint line is drawn in the smallest window.");
+        // A cell of the board is as distinct from its frame as in the default window.
+        Assert.InRange(small.Mean(cell.X / 2, cell.Y / 2, cell.W / 2, cell.H / 2), full.Mean(cell.X, cell.Y, cell.W, cell.H) - 12, full.Mean(cell.X, cell.Y, cell.W, cell.H) + 12);
+    }
+
+    private static Picture Keep(RunningGame game, Picture picture, string name)
+    {
+        string path = Path.Combine(game.Folder, "kept-" + name);
+        picture.SavePng(game.Display, path);
+        Console.WriteLine($"Screenshot: {Pictures.Keep(path, name)}");
+        return picture;
+    }
+
+    private static ScreenRect Rect(JsonElement element)
+    {
+        var rect = element.GetProperty("rect");
+        return new(rect.GetProperty("x").GetSingle(), rect.GetProperty("y").GetSingle(), rect.GetProperty("w").GetSingle(), rect.GetProperty("h").GetSingle());
+    }
+
+    // The first piece's value, the placement's pair draw, the next piece's value, and so on.
+    private static int SeedWhoseFirstThreePiecesAreSingleTwos()
+    {
+        for (int seed = 1; ; seed++)
+        {
+            var random = new SeededRandom(seed);
+            if (random.Range(1, 4) == 2 && random.Range(1, 4) != 2 && random.Range(1, 4) == 2 && random.Range(1, 4) != 2 && random.Range(1, 4) == 2)
+            {
+                return seed;
+            }
+        }
+    }
+
+    private static int SeedWhoseFirstPlacementAsksForAPair()
+    {
+        for (int seed = 1; ; seed++)
+        {
+            var random = new SeededRandom(seed);
+            random.Range(1, 4);
+            if (random.Range(1, 4) == 2)
+            {
+                return seed;
+            }
+        }
+    }
+
+    // A returning player's screen at the default size once the first piece is in, from a run without a window.
+    private SceneFile HeadlessLayout(string seed)
+    {
+        using var run = RunningGame.StartWithSettings(display, RunningGame.ReturningPlayerSettings, "--headless", "--frames", "120", "--seed", seed, "--dump-scene", "layout.json");
+        Assert.True(run.WaitForExit(RunningGame.StartTimeout), run.Diagnostics);
+        Assert.Equal(0, run.ExitCode);
+        return SceneFile.Read(Path.Combine(run.Folder, "layout.json"));
+    }
+
+    private readonly record struct ScreenRect(float X, float Y, float W, float H)
+    {
+        public float CentreX => X + (W / 2f);
+
+        public float CentreY => Y + (H / 2f);
+    }
+}
