@@ -29,7 +29,7 @@ public sealed class LookTests(VirtualDisplay display)
         var (dieX, dieY) = SceneFile.Centre(layout.Find("D1(Clone)"));
         var (cellX, cellY) = SceneFile.Centre(layout.Find("Cell12"));
         var button = Rect(layout.Find("HummerButton"));
-        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", "1");
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--scene", "Playing", "--seed", "1");
         game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
         // The hammer button shows once a die is on the board.
         game.Drag(dieX, dieY, cellX, cellY);
@@ -58,7 +58,7 @@ public sealed class LookTests(VirtualDisplay display)
         var (dieX, dieY) = SceneFile.Centre(layout.Find("D1(Clone)"));
         var merged = Rect(layout.Find("Cell11"));
         var last = Rect(layout.Find("Cell13"));
-        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", seed);
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--scene", "Playing", "--seed", seed);
         game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
         foreach (var (cell, refills) in (ValueTuple<string, int>[])[("Cell12", 2), ("Cell13", 3)])
         {
@@ -83,6 +83,7 @@ public sealed class LookTests(VirtualDisplay display)
         var (ix, iy, iw, ih) = (merged.X + inset, merged.Y + inset, merged.W - (2 * inset), merged.H - (2 * inset));
         var (sx, sw) = (merged.X + merged.W, last.CentreX - merged.X - merged.W);
         int mergeFrames = 0, slidingFrames = 0;
+        Picture? deepestSlide = null;
         for (int i = 0; i < frames.Count; i++)
         {
             var frame = frames[i];
@@ -93,9 +94,10 @@ public sealed class LookTests(VirtualDisplay display)
 
             mergeFrames++;
             bool sliding = frame.Count(sx, iy, sw, ih, YellowFace, 40) > 20;
-            if (sliding && slidingFrames++ == 0)
+            if (sliding)
             {
-                Keep(game, frame, "mid-merge.png");
+                slidingFrames++;
+                deepestSlide = frame;
             }
 
             string which = $"frame {i} of {frames.Count} ({(sliding ? "dice sliding" : "slide over")})";
@@ -104,7 +106,9 @@ public sealed class LookTests(VirtualDisplay display)
             Assert.True(frame.Count(ix, iy, iw, ih, RedNumber, 30) == 0, $"{which}: an absorbed die's number covers the merged die.");
         }
 
-        Assert.True(slidingFrames > 0, $"No frame caught the dice sliding: {mergeFrames} of {frames.Count} frames showed the merged die.");
+        Assert.True(deepestSlide != null, $"No frame caught the dice sliding: {mergeFrames} of {frames.Count} frames showed the merged die.");
+        Keep(game, deepestSlide, "mid-merge.png");
+        Console.WriteLine($"Merge: {frames.Count} frames captured, {mergeFrames} show the merged die, {slidingFrames} with dice still sliding.");
     }
 
     [DesktopFact]
@@ -116,7 +120,7 @@ public sealed class LookTests(VirtualDisplay display)
         var (cellX, cellY) = SceneFile.Centre(layout.Find("Cell12"));
         // The point the tray turns about, which the first die covers in every orientation.
         var (turnX, turnY) = SceneFile.Centre(layout.Find("DragableDiceParent"));
-        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", seed, "--dump-scene", "after.json");
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--scene", "Playing", "--seed", seed, "--dump-scene", "after.json");
         game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
         game.Drag(die.CentreX, die.CentreY, cellX, cellY);
         game.WaitForLog(TrayRefilled, 2, RunningGame.StartTimeout);
@@ -153,7 +157,7 @@ public sealed class LookTests(VirtualDisplay display)
         var cell = Rect(layout.Find("Cell12"));
         Picture Shot(string size, string name)
         {
-            using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", "1", "--window", size);
+            using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--scene", "Playing", "--seed", "1", "--window", size);
             game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
             game.Hover(1, 1);
             return Keep(game, game.CaptureSettled(name, Settle), name);
@@ -185,12 +189,26 @@ public sealed class LookTests(VirtualDisplay display)
         return new(rect.GetProperty("x").GetSingle(), rect.GetProperty("y").GetSingle(), rect.GetProperty("w").GetSingle(), rect.GetProperty("h").GetSingle());
     }
 
+    // A random source as the game screen leaves it once its spinning decorations have drawn their speeds.
+    private static SeededRandom AfterSpinners(int seed)
+    {
+        var random = new SeededRandom(seed);
+        for (int i = 0; i < Spinners; i++)
+        {
+            random.Range(7, 15);
+        }
+
+        return random;
+    }
+
+    private static int Spinners => PopupLayout.Playing.Count<Tumbrix.Game.Shell.RoteteObject>();
+
     // The first piece's value, the placement's pair draw, the next piece's value, and so on.
     private static int SeedWhoseFirstThreePiecesAreSingleTwos()
     {
         for (int seed = 1; ; seed++)
         {
-            var random = new SeededRandom(seed);
+            var random = AfterSpinners(seed);
             if (random.Range(1, 4) == 2 && random.Range(1, 4) != 2 && random.Range(1, 4) == 2 && random.Range(1, 4) != 2 && random.Range(1, 4) == 2)
             {
                 return seed;
@@ -202,7 +220,7 @@ public sealed class LookTests(VirtualDisplay display)
     {
         for (int seed = 1; ; seed++)
         {
-            var random = new SeededRandom(seed);
+            var random = AfterSpinners(seed);
             random.Range(1, 4);
             if (random.Range(1, 4) == 2)
             {
@@ -214,7 +232,7 @@ public sealed class LookTests(VirtualDisplay display)
     // A returning player's screen at the default size once the first piece is in, from a run without a window.
     private SceneFile HeadlessLayout(string seed)
     {
-        using var run = RunningGame.StartWithSettings(display, RunningGame.ReturningPlayerSettings, "--headless", "--frames", "120", "--seed", seed, "--dump-scene", "layout.json");
+        using var run = RunningGame.StartWithSettings(display, RunningGame.ReturningPlayerSettings, "--headless", "--scene", "Playing", "--frames", "120", "--seed", seed, "--dump-scene", "layout.json");
         Assert.True(run.WaitForExit(RunningGame.StartTimeout), run.Diagnostics);
         Assert.Equal(0, run.ExitCode);
         return SceneFile.Read(Path.Combine(run.Folder, "layout.json"));

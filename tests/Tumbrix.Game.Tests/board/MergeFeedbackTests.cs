@@ -98,6 +98,30 @@ public class MergeFeedbackTests
     }
 
     [Fact]
+    public void The_raised_die_is_drawn_after_the_dice_sliding_into_it_and_the_board_before_them()
+    {
+        var game = new PlayingFixture();
+        game.Board("""
+            . . . . .
+            . . . . .
+            1 1 1 . .
+            . . . . .
+            . . . . .
+            """);
+
+        game.Check(10);
+        var drawn = new DrawRecorder();
+        DrawWalk.Walk(game.World, drawn);
+
+        int raised = drawn.Order.IndexOf(game.DieAt(10)!.Transform);
+        Assert.All(game.DiceAt(11, 12), die =>
+        {
+            int sliding = drawn.Order.IndexOf(die.Transform);
+            Assert.InRange(sliding, drawn.Order.IndexOf(game.Cell(24).Transform.Parent!) + 1, raised - 1);
+        });
+    }
+
+    [Fact]
     public void Two_connected_dice_do_not_merge_and_show_nothing()
     {
         var game = new PlayingFixture();
@@ -109,5 +133,12 @@ public class MergeFeedbackTests
 
         Assert.Null(Showing(game));
         Assert.Equal(new System.Numerics.Vector3(1f), game.DieAt(10)!.Transform.LocalScale);
+    }
+
+    private sealed class DrawRecorder : IDrawVisitor
+    {
+        public List<Transform> Order { get; } = [];
+
+        public void Draw(Transform transform, System.Numerics.Vector3 scale) => Order.Add(transform);
     }
 }
