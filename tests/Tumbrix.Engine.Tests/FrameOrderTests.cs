@@ -26,7 +26,8 @@ public sealed class FrameOrderTests
         {
             loadTime = w.Clock.Time;
             var button = rig.Element("button", Vector2.Zero, new Vector2(2f, 2f));
-            button.AddComponent<Button>().AddClickHandler(() => journal.Add("click"));
+            var clickable = button.AddComponent<Button>();
+            clickable.AddClickHandler(() => journal.Add("click"));
             var probe = button.AddComponent<Probe>();
             journal.Add($"build awake={probe.AwakeCount}");
             probe.OnStart = () => journal.Add("start");
@@ -37,7 +38,7 @@ public sealed class FrameOrderTests
                 probe.OnPing = () => journal.Add($"delayed call, scale {probe.Transform.LocalScale.X}");
                 probe.Invoke(nameof(Probe.Ping), 0f);
                 Tween.ScaleTo(probe.GameObject, new TweenArgs { { "x", 3f }, { "time", 0f } });
-                probe.OnDestroy = () => journal.Add($"destroy, scale {probe.Transform.LocalScale.X}");
+                probe.OnDestroy = () => journal.Add($"destroy, scale {probe.Transform.LocalScale.X}, {clickable.State}");
                 w.Destroy(probe.GameObject);
             };
         });
@@ -48,7 +49,7 @@ public sealed class FrameOrderTests
         rig.Host.Tap(Vector3.Zero);
 
         Assert.Equal(
-            ["build awake=1", "click", "start", "update", "main thread", "routine", "delayed call, scale 1", "destroy, scale 3"],
+            ["build awake=1", "click", "start", "update", "main thread", "routine", "delayed call, scale 1", "destroy, scale 3, Highlighted"],
             journal);
         Assert.Equal(4 * (double)Rig.Step, loadTime, 9);
 
