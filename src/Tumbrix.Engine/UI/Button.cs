@@ -63,6 +63,11 @@ public sealed class Button : Component, IPointerClickHandler
         {
             shown = state;
             IsFading = false;
+            if (graphic != null)
+            {
+                graphic.Tint = Color.White;
+            }
+
             return;
         }
 

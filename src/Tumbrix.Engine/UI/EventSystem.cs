@@ -21,6 +21,7 @@ public sealed class EventSystem
     private GameObject? dragSource;
     private bool held;
     private bool pointerSeen;
+    private bool hoverDraggable;
 
     internal EventSystem(World world) => this.world = world;
 
@@ -29,8 +30,11 @@ public sealed class EventSystem
     /// <summary>The button whose click a press under the pointer would reach, as of the last frame; null for none.</summary>
     public Button? HoveredButton { get; private set; }
 
-    /// <summary>A press here would do something: the pointer is over an interactable button, or drags a piece.</summary>
-    public bool PointerOverClickable => data.Dragging || (HoveredButton is { } button && button.IsInteractable);
+    /// <summary>
+    /// A press here would do something: the pointer is over an interactable button or something that can be dragged,
+    /// or it is dragging, as of the last frame.
+    /// </summary>
+    public bool PointerOverClickable => data.Dragging || hoverDraggable || (HoveredButton is { } button && button.IsInteractable);
 
     /// <summary>True while some button's tint is still fading: the host must keep drawing frames.</summary>
     public bool AnyButtonFading { get; private set; }
@@ -55,7 +59,9 @@ public sealed class EventSystem
     /// </summary>
     internal void UpdateButtons(List<Button> buttons, double now)
     {
-        HoveredButton = pointerSeen ? FindHandler<IPointerClickHandler>(Raycast(data.Position), out _) as Button : null;
+        var hit = pointerSeen ? Raycast(data.Position) : null;
+        HoveredButton = FindHandler<IPointerClickHandler>(hit, out _) as Button;
+        hoverDraggable = FindHandler<IBeginDragHandler>(hit, out _) != null;
         var pressedButton = held ? clickTarget as Button : null;
         bool fading = false;
         for (int i = 0; i < buttons.Count; i++)

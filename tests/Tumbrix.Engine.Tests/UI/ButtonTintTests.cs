@@ -127,4 +127,24 @@ public sealed class ButtonTintTests
         Assert.Same(button, rig.World.Events.HoveredButton);
         Assert.True(rig.World.Events.PointerOverClickable);
     }
+
+    [Fact]
+    public void Something_that_can_be_dragged_is_clickable_even_when_its_button_is_off()
+    {
+        var button = NewButton();
+        button.Interactable = false;
+        button.GameObject.AddComponent<Draggable>();
+
+        rig.Host.MoveTo(On);
+        rig.Frame();
+
+        Assert.True(rig.World.Events.PointerOverClickable);
+    }
+
+    private sealed class Draggable : Component, IBeginDragHandler
+    {
+        public void OnBeginDrag(PointerEventData data)
+        {
+        }
+    }
 }
