@@ -94,6 +94,9 @@ public sealed class World
 
     public IReadOnlyList<GameObject> Roots => roots;
 
+    /// <summary>Objects drawn after another one's subtree instead of at their own place.</summary>
+    internal List<DrawAfter> DrawAfters { get; } = [];
+
     public string? ActiveScene => scenes.Active;
 
     /// <summary>Registers a scene by name; <paramref name="build"/> makes its objects.</summary>

@@ -13,6 +13,19 @@ public sealed class DrawOrder : Component
     public int Order { get; set; }
 }
 
+/// <summary>
+/// Draws this object's subtree right after the subtree of <see cref="Target"/>, drawn or hidden, instead of at its own
+/// place: above a sibling that comes later in the hierarchy, without moving in it. Pointer hits keep the hierarchy.
+/// </summary>
+public sealed class DrawAfter : Component
+{
+    public GameObject? Target { get; set; }
+
+    internal override void OnAttached() => World.DrawAfters.Add(this);
+
+    internal override void OnDestroyed() => World.DrawAfters.Remove(this);
+}
+
 /// <summary>The scope inside which <see cref="DrawOrder"/> sorts: the group is drawn as one piece at its own place.</summary>
 public sealed class SortingGroup : Component
 {
@@ -84,7 +97,27 @@ public static class DrawWalk
         }
     }
 
-    private static void Visit(Transform t, int pass, int inherited, IDrawVisitor visitor)
+    private static void Visit(Transform t, int pass, int inherited, IDrawVisitor visitor, bool deferred = false)
+    {
+        var go = t.GameObject;
+        if (!deferred && go.GetComponent<DrawAfter>() is { Target.Exists: true })
+        {
+            return;
+        }
+
+        VisitOwn(t, pass, inherited, visitor);
+        var after = go.World.DrawAfters;
+        for (int i = 0; i < after.Count; i++)
+        {
+            var moved = after[i].Owner;
+            if (after[i].Target == go && moved != null && moved.IsInScene && moved.ActiveInHierarchy)
+            {
+                Visit(moved.Transform, pass, inherited, visitor, deferred: true);
+            }
+        }
+    }
+
+    private static void VisitOwn(Transform t, int pass, int inherited, IDrawVisitor visitor)
     {
         var go = t.GameObject;
         var scale = t.LossyScale;

@@ -47,6 +47,14 @@ public static class PiecesScene
         gm.DragableDiceParent = tray;
     }
 
+    /// <summary>
+    /// The tray with its piece is drawn right after <paramref name="layer"/> and whatever the screen has above the tray
+    /// up to it (the tutorial's layers and instructions), so a turned pair reaching out of the tray is never covered by
+    /// them. Only the drawing moves; the hierarchy and pointer hits stay as built.
+    /// </summary>
+    public static void DrawTrayAfter(PlayingScreen screen, GameObject layer) =>
+        screen.Manager.DragableDiceParent.Transform.Parent!.GameObject.AddComponent<DrawAfter>().Target = layer;
+
     public static void BuildDieTemplates(PlayingScreen screen)
     {
         var grid = BoardGrid(screen.Manager);

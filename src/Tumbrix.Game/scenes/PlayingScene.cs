@@ -32,6 +32,7 @@ public static class PlayingScene
         PowerupsScene.BuildHammerTargets(screen);
         PiecesScene.BuildTray(screen);
         TutorialScene.Build(screen);
+        PiecesScene.DrawTrayAfter(screen, screen.Manager.ImageLayerG4);
         ShellScene.BuildBackdrop(screen);
         PowerupsScene.BuildWatchVideoPopup(screen);
         ShellScene.BuildPausePopup(screen);

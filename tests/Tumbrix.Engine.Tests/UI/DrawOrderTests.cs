@@ -65,6 +65,24 @@ public sealed class DrawOrderTests
         Assert.Equal(["root", "low", "low child", "plain"], DrawnNames());
     }
 
+    [Theory]
+    [InlineData(true, new[] { "screen", "a", "c", "c1", "b", "b1", "d" })]
+    [InlineData(false, new[] { "screen", "a", "b", "b1", "d" })]
+    public void An_object_drawn_after_another_follows_its_subtree_whether_that_is_shown_or_not(bool targetShown, string[] drawn)
+    {
+        var screen = Node("screen");
+        Node("a", screen);
+        var b = Node("b", screen);
+        Node("b1", b);
+        var c = Node("c", screen);
+        Node("c1", c);
+        Node("d", screen);
+        b.AddComponent<DrawAfter>().Target = c;
+        c.SetActive(targetShown);
+
+        Assert.Equal(drawn, DrawnNames());
+    }
+
     [Fact]
     public void Draw_order_leaves_pointer_hits_in_hierarchy_order()
     {

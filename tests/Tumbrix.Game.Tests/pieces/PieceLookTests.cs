@@ -113,6 +113,27 @@ public class PieceLookTests
     }
 
     [Fact]
+    public void The_piece_is_drawn_over_the_hint_line_and_the_tutorial_layers_and_under_the_hints_and_popups()
+    {
+        var game = new PlayingFixture();
+        game.WaitForPair();
+        game.Gm.ImageLayerG3.SetActive(true);
+        game.Gm.Gastrue2DiceRotate.SetActive(true);
+        game.Gm.TransfrentBG.SetActive(true);
+        var drawn = new DrawRecorder();
+        DrawWalk.Walk(game.World, drawn);
+
+        int piece = drawn.Order.IndexOf(game.FirstDie());
+        var layer = game.Gm.ImageLayerG3.Transform;
+        int lastOfLayer = drawn.Order.FindLastIndex(t => t == layer || t.Parent == layer || t.Parent?.Parent == layer);
+        Assert.InRange(drawn.Order.FindIndex(t => t.GameObject.Name == "TrayHint"), 0, piece - 1);
+        Assert.InRange(lastOfLayer, 0, piece - 1);
+        Assert.True(drawn.Order.IndexOf(game.Gm.Gastrue2DiceRotate.Transform) > piece, "A hint is drawn under the piece.");
+        Assert.True(drawn.Order.IndexOf(game.Gm.TransfrentBG.Transform) > piece, "The popup backdrop is drawn under the piece.");
+        Assert.Equal(piece + 1, drawn.Order.IndexOf(game.FirstDie().GetChild(0)));
+    }
+
+    [Fact]
     public void A_new_piece_grows_in_and_can_be_picked_up_from_its_first_frame()
     {
         var game = new PlayingFixture();
@@ -153,4 +174,11 @@ public class PieceLookTests
     private static double Luminance(Color c) => (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
 
     private static double Linear(float channel) => channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+
+    private sealed class DrawRecorder : IDrawVisitor
+    {
+        public List<Transform> Order { get; } = [];
+
+        public void Draw(Transform transform, Vector3 scale) => Order.Add(transform);
+    }
 }
