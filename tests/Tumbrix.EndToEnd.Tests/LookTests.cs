@@ -38,9 +38,9 @@ public sealed class LookTests(VirtualDisplay display)
         game.Hover(10, 10);
         var normal = Keep(game, game.CaptureSettled("button-normal.png", Settle), "button-normal.png");
         game.Hover(button.CentreX, button.CentreY);
-        var hovered = Keep(game, game.CaptureSettled("button-hover.png", Settle), "button-hover.png");
+        var hovered = Keep(game, game.CaptureSettled("button-hover.png", Settle, before: normal), "button-hover.png");
         game.Press(button.CentreX, button.CentreY);
-        var pressed = Keep(game, game.CaptureSettled("button-pressed.png", Settle), "button-pressed.png");
+        var pressed = Keep(game, game.CaptureSettled("button-pressed.png", Settle, before: hovered), "button-pressed.png");
         game.Release();
 
         // A patch of the button's face between its icon and its rim.
@@ -125,16 +125,17 @@ public sealed class LookTests(VirtualDisplay display)
         game.Drag(die.CentreX, die.CentreY, cellX, cellY);
         game.WaitForLog(TrayRefilled, 2, RunningGame.StartTimeout);
 
+        var flat = game.CaptureSettled("pair-flat.png", Settle);
         // Between the two dice of the fresh pair.
         game.Tap(die.CentreX + (die.W * 0.525f / 0.9f), die.CentreY);
         game.WaitForLog("Dice rotate button clicked... 1", RunningGame.StartTimeout);
-        Keep(game, game.CaptureSettled("pair-turned-up.png", Settle), "pair-turned-up.png");
+        var up = Keep(game, game.CaptureSettled("pair-turned-up.png", Settle, before: flat), "pair-turned-up.png");
         game.Tap(turnX, turnY);
         game.WaitForLog("Dice rotate button clicked... 2", RunningGame.StartTimeout);
-        game.CaptureSettled("pair-turned-left.png", Settle);
+        var left = game.CaptureSettled("pair-turned-left.png", Settle, before: up);
         game.Tap(turnX, turnY);
         game.WaitForLog("Dice rotate button clicked... 3", RunningGame.StartTimeout);
-        var down = Keep(game, game.CaptureSettled("pair-turned-down.png", Settle), "pair-turned-down.png");
+        var down = Keep(game, game.CaptureSettled("pair-turned-down.png", Settle, before: left), "pair-turned-down.png");
         game.RequestClose();
 
         Assert.True(game.WaitForExit(RunningGame.StartTimeout), game.Diagnostics);

@@ -321,28 +321,46 @@ public sealed class RunningGame : IDisposable
     }
 
     /// <summary>
-    /// The window once what it shows has stopped changing (two captures in a row alike), saved as a PNG under
-    /// <paramref name="name"/> in the game's folder. Throws when it is still changing after <paramref name="timeout"/>.
+    /// The window once it differs from <paramref name="before"/> (when given) and then stays the same for
+    /// <see cref="SettledFor"/>, saved as a PNG under <paramref name="name"/> in the game's folder. Throws when that
+    /// does not happen within <paramref name="timeout"/>.
     /// </summary>
-    public Picture CaptureSettled(string name, TimeSpan timeout)
+    public Picture CaptureSettled(string name, TimeSpan timeout, Picture? before = null)
     {
         var clock = Stopwatch.StartNew();
         var last = CaptureFrame();
-        while (true)
+        var unchanged = Stopwatch.StartNew();
+        while (before != null && last.SameAs(before))
         {
-            var now = CaptureFrame();
-            if (now.SameAs(last))
-            {
-                now.SavePng(Display, Path.Combine(Folder, name));
-                return now;
-            }
+            ThrowIfLate(clock, timeout, "did not change");
+            last = CaptureFrame();
+            unchanged.Restart();
+        }
 
-            if (clock.Elapsed > timeout)
+        while (unchanged.Elapsed < SettledFor)
+        {
+            ThrowIfLate(clock, timeout, "kept changing");
+            var now = CaptureFrame();
+            if (!now.SameAs(last))
             {
-                throw new TimeoutException($"The window kept changing for {timeout.TotalSeconds} s.\n{Diagnostics}");
+                unchanged.Restart();
             }
 
             last = now;
+        }
+
+        last.SavePng(Display, Path.Combine(Folder, name));
+        return last;
+    }
+
+    /// <summary>Longer than a frame takes on a busy machine: a picture unchanged this long has stopped animating.</summary>
+    public static readonly TimeSpan SettledFor = TimeSpan.FromMilliseconds(300);
+
+    private void ThrowIfLate(Stopwatch clock, TimeSpan timeout, string what)
+    {
+        if (clock.Elapsed > timeout)
+        {
+            throw new TimeoutException($"The window {what} for {timeout.TotalSeconds} s.\n{Diagnostics}");
         }
     }
 
