@@ -56,6 +56,14 @@ public sealed class VirtualDisplay : IDisposable
             }
         }
 
+        // A killed server leaves its lock and socket behind, and later runs would take the number for busy.
+        if (server is { HasExited: true })
+        {
+            string number = Name[1..];
+            File.Delete($"/tmp/.X{number}-lock");
+            File.Delete($"/tmp/.X11-unix/X{number}");
+        }
+
         server?.Dispose();
     }
 
