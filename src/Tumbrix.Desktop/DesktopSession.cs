@@ -171,6 +171,7 @@ public sealed class DesktopSession : IDisposable
         }
 
         // Ending the frame polls events too.
+        RaylibHotkeys.DisarmBeforeEndDrawing();
         Raylib.EndDrawing();
         _ = window.CloseRequested;
         if (!presented)

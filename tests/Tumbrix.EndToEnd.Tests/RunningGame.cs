@@ -226,6 +226,11 @@ public sealed class RunningGame : IDisposable
         var clock = Stopwatch.StartNew();
         while (WindowSize() != (width, height))
         {
+            if (process.HasExited)
+            {
+                throw new InvalidOperationException($"The game ended ({process.ExitCode}) while waiting for its window to be {width}x{height}.\n{Diagnostics}");
+            }
+
             if (clock.Elapsed > timeout)
             {
                 return false;
@@ -247,6 +252,11 @@ public sealed class RunningGame : IDisposable
     /// <summary>Place and size of the window as the X server has it.</summary>
     public (int X, int Y, int Width, int Height) WindowGeometry()
     {
+        if (process.HasExited)
+        {
+            throw new InvalidOperationException($"The game ended ({process.ExitCode}); it has no window.\n{Diagnostics}");
+        }
+
         string shell = Xdo("getwindowgeometry", "--shell", WindowId);
         int Value(string key) => int.Parse(shell.Split('\n').Single(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
         return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
@@ -295,6 +305,16 @@ public sealed class RunningGame : IDisposable
         Thread.Sleep(50);
         Xdo("keyup", key);
         Thread.Sleep(50);
+    }
+
+    /// <summary>Resizes the window as a window manager would, and waits until the X server has the new size.</summary>
+    public void Resize(int width, int height)
+    {
+        Xdo("windowsize", WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        if (!WaitForWindowSize(width, height, TimeSpan.FromSeconds(10)))
+        {
+            throw new TimeoutException($"The window did not take the size {width}x{height}.\n{Diagnostics}");
+        }
     }
 
     /// <summary>Saves the window as the X server shows it.</summary>
