@@ -334,6 +334,49 @@ public sealed class RunningGame : IDisposable
         process.WaitForExit();
     }
 
+    public void Minimise() => X11WindowManager.Minimise(Display, Window);
+
+    public void Restore() => X11WindowManager.Restore(Display, Window);
+
+    public void FocusElsewhere() => X11WindowManager.FocusNothing(Display);
+
+    public void FocusBack() => Xdo("windowfocus", "--sync", WindowId);
+
+    public void SendInterrupt() => Tools.Run(Display, "kill", "-INT", process.Id.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>How often the log has that line so far.</summary>
+    public int LogCount(string text)
+    {
+        string log = Log;
+        int count = 0;
+        for (int at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    /// <summary>Waits until the log holds that line at least <paramref name="count"/> times.</summary>
+    public void WaitForLogCount(string text, int count, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (LogCount(text) < count)
+        {
+            if (process.HasExited)
+            {
+                throw new InvalidOperationException($"The game ended ({process.ExitCode}) before logging \"{text}\" {count} times.\n{Diagnostics}");
+            }
+
+            if (clock.Elapsed > timeout)
+            {
+                throw new TimeoutException($"\"{text}\" not {count} times in the log after {timeout.TotalSeconds} s.\n{Diagnostics}");
+            }
+
+            Thread.Sleep(20);
+        }
+    }
+
     public void SendTerminate() => Tools.Run(Display, "kill", "-TERM", process.Id.ToString(CultureInfo.InvariantCulture));
 
     public bool WaitForExit(TimeSpan timeout)
