@@ -67,7 +67,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         screenshotPath = options.ScreenshotPath;
         feed = options.Feed;
         wasFocused = window.IsFocused;
-        loop.Run(options.Frames, options.AssumeFocused, options.Feed);
+        loop.Run(options.Frames, options.FixedRate, options.AssumeFocused, options.Feed);
     }
 
     /// <summary>Size, place and state of the window now, to open it the same way next time.</summary>
@@ -83,13 +83,13 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         window.Dispose();
     }
 
-    void IFrameHost.SleepUntil(double time)
+    void IFrameHost.SleepUntil(double time, bool spinTail)
     {
         var host = (IFrameHost)this;
-        double remaining = time - host.Now;
-        if (remaining > SpinSeconds)
+        double tail = spinTail ? SpinSeconds : 0.0;
+        for (double remaining = time - host.Now; remaining > tail; remaining = time - host.Now)
         {
-            PreciseSleep.For(remaining - SpinSeconds);
+            PreciseSleep.For(remaining - tail);
         }
 
         while (host.Now < time)

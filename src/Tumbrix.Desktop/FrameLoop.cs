@@ -19,10 +19,11 @@ internal sealed class FrameLoop(World world, IFrameHost host)
     private bool minimised;
 
     /// <summary>Runs frames until the host should end or <paramref name="frameLimit"/> frames were presented.</summary>
-    /// <param name="frameLimit">Stop after this many frames, all at the active rate; null runs on.</param>
+    /// <param name="frameLimit">Stop after this many frames; null runs on.</param>
+    /// <param name="fixedRate">Every frame at the active rate, whatever moves.</param>
     /// <param name="assumeFocused">Pace as if the window had (true) or lacked (false) the focus; null asks the host.</param>
     /// <param name="feed">Sees every frame before it is stepped (a recording), or replays recorded ones and their pace.</param>
-    public void Run(int? frameLimit, bool? assumeFocused, IFrameFeed? feed)
+    public void Run(int? frameLimit, bool fixedRate, bool? assumeFocused, IFrameFeed? feed)
     {
         lastFrame = lastStep = host.Now;
         idleWait = false;
@@ -50,7 +51,7 @@ internal sealed class FrameLoop(World world, IFrameHost host)
             }
 
             bool focused = assumeFocused ?? host.IsFocused;
-            WaitForNextFrame(feed?.NextFrameSeconds ?? FramePacing.FrameSeconds(focused, frameLimit != null, world.NextWorkDue - world.Clock.Time));
+            WaitForNextFrame(feed?.NextFrameSeconds ?? FramePacing.FrameSeconds(focused, fixedRate, world.NextWorkDue - world.Clock.Time));
         }
     }
 
@@ -92,14 +93,15 @@ internal sealed class FrameLoop(World world, IFrameHost host)
 
         if (!idleWait)
         {
-            host.SleepUntil(deadline);
+            host.SleepUntil(deadline, spinTail: true);
             lastFrame = deadline;
             return;
         }
 
         while (now < deadline)
         {
-            host.SleepUntil(Math.Min(deadline, now + FramePacing.IdlePollSeconds));
+            // No spinning here: a poll slice costs next to nothing only while it sleeps through.
+            host.SleepUntil(Math.Min(deadline, now + FramePacing.IdlePollSeconds(now - lastFrame)), spinTail: false);
             now = host.Now;
             if (host.Poll())
             {
@@ -120,7 +122,7 @@ internal sealed class FrameLoop(World world, IFrameHost host)
             world.Log.Info(MinimisedLine);
         }
 
-        host.SleepUntil(host.Now + FramePacing.MinimisedPollSeconds);
+        host.SleepUntil(host.Now + FramePacing.MinimisedPollSeconds, spinTail: false);
         host.Poll();
         lastFrame = lastStep = host.Now;
         idleWait = false;

@@ -8,8 +8,13 @@ public static class FramePacing
     /// <summary>A window in the background that animates is still shown, at a rate that costs little.</summary>
     public const double UnfocusedSeconds = 1.0 / 10.0;
 
-    /// <summary>How often input is polled while no frame is due; nothing is drawn then.</summary>
-    public const double IdlePollSeconds = 1.0 / 100.0;
+    /// <summary>How often input is polled while no frame is due, soon after the last frame; nothing is drawn.</summary>
+    public const double QuickPollSeconds = 1.0 / 100.0;
+
+    /// <summary>How often input is polled once the window has been still for <see cref="QuickPollWindowSeconds"/>.</summary>
+    public const double SlowPollSeconds = 1.0 / 20.0;
+
+    public const double QuickPollWindowSeconds = 1.0;
 
     /// <summary>How often a minimised window looks for its return or a reason to end.</summary>
     public const double MinimisedPollSeconds = 0.1;
@@ -34,6 +39,13 @@ public static class FramePacing
         // Nothing moves until the work is due: one frame exactly then, focused or not, or none at all.
         return secondsUntilWork;
     }
+
+    /// <summary>
+    /// Each poll costs about a tenth of a millisecond; a player who just acted gets the quick one, a window left
+    /// alone the slow one (the first move after a long rest is seen within 50 ms, the frames after it at once).
+    /// </summary>
+    public static double IdlePollSeconds(double secondsSinceLastFrame) =>
+        secondsSinceLastFrame < QuickPollWindowSeconds ? QuickPollSeconds : SlowPollSeconds;
 
     /// <summary>Whether the wait for a frame this far off polls input and passes idle game time.</summary>
     public static bool IsIdleWait(double frameSeconds) => frameSeconds > ActiveSeconds;

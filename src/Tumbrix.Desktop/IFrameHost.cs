@@ -13,8 +13,11 @@ internal interface IFrameHost
 
     bool IsFocused { get; }
 
-    /// <summary>Returns at <paramref name="time"/> (as <see cref="Now"/> counts), not before and barely after.</summary>
-    void SleepUntil(double time);
+    /// <summary>
+    /// Returns at <paramref name="time"/> (as <see cref="Now"/> counts) or just after, never before. With
+    /// <paramref name="spinTail"/> the last fraction of a millisecond is spun, for frames that must not jitter.
+    /// </summary>
+    void SleepUntil(double time, bool spinTail);
 
     /// <summary>
     /// Takes the window's events and feeds the input to the world. True when anything came that needs a frame:

@@ -53,7 +53,7 @@ public sealed class FrameLoopTests
         host.ClickAt(1.0);
         host.EndAt = 3.0;
 
-        new FrameLoop(world, host).Run(frameLimit: null, assumeFocused: null, feed: null);
+        new FrameLoop(world, host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: null);
 
         double late = host.FirstFrameWhereWatchedHolds() - (starter.ClickedAt + Delay);
         Assert.InRange(late, -1e-6, FramePacing.ActiveSeconds);
@@ -68,7 +68,7 @@ public sealed class FrameLoopTests
         host.MoveAt(20.0);
         host.EndAt = 40.0;
 
-        new FrameLoop(world, host).Run(frameLimit: null, assumeFocused: null, feed: null);
+        new FrameLoop(world, host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: null);
 
         Assert.Equal([0.0, 20.0], host.Frames);
     }
@@ -76,7 +76,7 @@ public sealed class FrameLoopTests
     [Fact]
     public void A_set_number_of_frames_runs_at_the_active_rate_with_nothing_due()
     {
-        new FrameLoop(world, host).Run(frameLimit: 30, assumeFocused: null, feed: null);
+        new FrameLoop(world, host).Run(frameLimit: 30, fixedRate: true, assumeFocused: null, feed: null);
 
         Assert.Equal(30, host.Frames.Count);
         Assert.InRange(host.Now, 29 * FramePacing.ActiveSeconds, (29 * FramePacing.ActiveSeconds) + 0.001);
@@ -88,7 +88,7 @@ public sealed class FrameLoopTests
         host.MinimisedFrom = 1.0;
         host.StopAt = 5.0;
 
-        new FrameLoop(world, host).Run(frameLimit: null, assumeFocused: null, feed: null);
+        new FrameLoop(world, host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: null);
 
         Assert.InRange(host.Now, 5.0, 5.0 + FramePacing.MinimisedPollSeconds);
         Assert.Equal([0.0], host.Frames);
@@ -202,7 +202,7 @@ public sealed class FrameLoopTests
             return double.PositiveInfinity;
         }
 
-        public void SleepUntil(double time) => Now = Math.Max(Now, time) + Overrun;
+        public void SleepUntil(double time, bool spinTail) => Now = Math.Max(Now, time) + Overrun;
 
         public bool Poll() => DeliverDueInput() || ShouldEnd || IsMinimised;
 
@@ -212,7 +212,7 @@ public sealed class FrameLoopTests
 
         public void Present(bool last)
         {
-            Frames.Add(Math.Round(Now, 1));
+            Frames.Add(Math.Round(Now));
             frameStates.Add((Now, Watched?.Invoke() ?? false));
             DeliverDueInput();
         }

@@ -19,6 +19,16 @@ public sealed class FramePacingTests
     }
 
     [Theory]
+    [InlineData(0.0, FramePacing.QuickPollSeconds)]
+    [InlineData(FramePacing.QuickPollWindowSeconds - 0.01, FramePacing.QuickPollSeconds)]
+    [InlineData(FramePacing.QuickPollWindowSeconds, FramePacing.SlowPollSeconds)]
+    [InlineData(600.0, FramePacing.SlowPollSeconds)]
+    public void Input_is_polled_quickly_just_after_a_frame_and_slowly_in_a_window_left_alone(double sinceFrame, double poll)
+    {
+        Assert.Equal(poll, FramePacing.IdlePollSeconds(sinceFrame), 9);
+    }
+
+    [Theory]
     [InlineData(1f, 8)]
     [InlineData(8f, 8)]
     [InlineData(8.01f, 10)]
