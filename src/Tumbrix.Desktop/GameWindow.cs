@@ -83,6 +83,7 @@ public sealed class GameWindow : IDisposable
             throw new WindowUnavailableException($"the display gave no window ({reason}); check DISPLAY and the graphics drivers (OpenGL 3.3), or use --headless.");
         }
 
+        WindowStartRecovery.ForgetRetry();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
         Raylib.SetTargetFPS(0);

@@ -49,6 +49,10 @@ internal static unsafe class RaylibCallbacks
         if (held != null)
         {
             held.Add(message);
+            if (WindowStartRecovery.IsStartFailure(message))
+            {
+                WindowStartRecovery.Recover(log, held);
+            }
         }
         else if (level >= (int)TraceLogLevel.Error)
         {

@@ -39,7 +39,7 @@ public sealed class RunningGame : IDisposable
         }
 
         info.Environment.Remove("WAYLAND_DISPLAY");
-        info.Environment["DISPLAY"] = display?.Name ?? displayVariable;
+        info.Environment["DISPLAY"] = displayVariable ?? display?.Name;
 
         info.Environment["LP_NUM_THREADS"] = "0";
         process = Process.Start(info)!;
@@ -87,6 +87,9 @@ public sealed class RunningGame : IDisposable
     /// <summary>Starts the game for a player whose stored settings are <paramref name="settingsJson"/>.</summary>
     public static RunningGame StartWithSettings(VirtualDisplay display, string settingsJson, params string[] args) =>
         new(display, args, settingsJson: settingsJson);
+
+    /// <summary>Starts the game on <paramref name="displayVariable"/>, a way to <paramref name="display"/>; the tests drive it there.</summary>
+    public static RunningGame StartThrough(VirtualDisplay display, string displayVariable, params string[] args) => new(display, args, displayVariable);
 
     /// <summary>Starts the game with DISPLAY as given (null: unset) and no virtual display behind it.</summary>
     public static RunningGame StartWithDisplayVariable(string? value, params string[] args) => new(null, args, value);
