@@ -28,8 +28,11 @@ internal static class HostLoop
         return stretch.End(startupMs, frames);
     }
 
-    /// <summary>The game screen with nothing moving, left alone for <paramref name="seconds"/> after its first frames.</summary>
-    public static Measurement RunIdle(double seconds, int warmupFrames, bool focused, List<Drawable> layout)
+    /// <summary>
+    /// The game screen with nothing moving and no input, measured for <paramref name="seconds"/> once it has been
+    /// left alone for <paramref name="settleSeconds"/> (the start-up's compiling and the first quick polls are over).
+    /// </summary>
+    public static Measurement RunIdle(double settleSeconds, double seconds, int warmupFrames, bool focused, List<Drawable> layout)
     {
         var log = new Log();
         using var session = DesktopSession.Open(new WindowSettings(540, 960), AssetFolder.BesideProgram, log);
@@ -39,10 +42,22 @@ internal static class HostLoop
         session.Run(world, new DesktopRunOptions { Frames = warmupFrames, FixedRate = true });
         double startupMs = Measurement.MillisecondsSinceProcessStart();
 
-        // The run waits for input that never comes; a stop from another thread ends it, as a signal would.
-        using var stop = new Timer(_ => session.RequestStop(), null, TimeSpan.FromSeconds(seconds), Timeout.InfiniteTimeSpan);
-        var stretch = Stretch.Begin();
+        // The run waits for input that never comes; the stretch is taken and the run stopped from another thread,
+        // as a signal would stop it.
+        Stretch? stretch = null;
+        long framesBefore = 0;
+        Measurement? measured = null;
+        using var begin = new Timer(_ =>
+        {
+            framesBefore = world.Clock.Frame;
+            stretch = Stretch.Begin();
+        }, null, TimeSpan.FromSeconds(settleSeconds), Timeout.InfiniteTimeSpan);
+        using var end = new Timer(_ =>
+        {
+            measured = stretch!.End(startupMs, (int)(world.Clock.Frame - framesBefore));
+            session.RequestStop();
+        }, null, TimeSpan.FromSeconds(settleSeconds + seconds), Timeout.InfiniteTimeSpan);
         session.Run(world, new DesktopRunOptions { AssumeFocused = focused });
-        return stretch.End(startupMs, frames: 1);
+        return measured!;
     }
 }

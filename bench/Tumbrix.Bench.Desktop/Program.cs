@@ -9,7 +9,8 @@ const int Frames = 360;
 const int WarmupFrames = 120;
 const int UnfocusedFrames = 60;
 const int Rounds = 5;
-const double IdleSeconds = 3.0;
+const double IdleSettleSeconds = 2.0;
+const double IdleSeconds = 5.0;
 
 if (args is ["--child", "bare", var layoutFile])
 {
@@ -26,7 +27,7 @@ if (args is ["--child", "host", var focus, var screenFile])
 
 if (args is ["--child", "idle", var idleFocus, var idleFile])
 {
-    Console.WriteLine(HostLoop.RunIdle(IdleSeconds, WarmupFrames, idleFocus == "focused", ScreenLayout.Load(idleFile)).ToLine());
+    Console.WriteLine(HostLoop.RunIdle(IdleSettleSeconds, IdleSeconds, WarmupFrames, idleFocus == "focused", ScreenLayout.Load(idleFile)).ToLine());
     return 0;
 }
 
@@ -126,7 +127,7 @@ static Measurement RunChild(params string[] childArgs)
     child.WaitForExit();
     var measurement = output.Split('\n').Select(Measurement.FromLine).LastOrDefault(m => m != null);
     string summary = measurement == null ? "failed"
-        : childArgs[0] == "idle" ? $"{measurement.CpuMsPerSecond:F2} ms CPU/s"
+        : childArgs[0] == "idle" ? $"{measurement.CpuMsPerSecond:F2} ms CPU/s, {measurement.FramesPerSecond:F2} frames drawn per second"
         : $"start-up {measurement.StartupMs:F0} ms, {measurement.CpuMsPerFrame:F3} ms CPU/frame, {measurement.FramesPerSecond:F1} fps";
     Console.WriteLine($"  {string.Join(' ', childArgs.SkipLast(1))}: {summary}");
     return measurement ?? throw new InvalidOperationException($"The {childArgs[0]} run reported nothing (exit {child.ExitCode}):\n{output}");
