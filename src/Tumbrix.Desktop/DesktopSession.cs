@@ -50,6 +50,8 @@ public sealed class DesktopSession : IDisposable, IFrameHost
 
     bool IFrameHost.IsFocused => window.IsFocused;
 
+    bool IFrameHost.StreamsSound => sound?.StreamsMusic ?? false;
+
     /// <exception cref="WindowUnavailableException">No window could be opened.</exception>
     public static DesktopSession Open(WindowSettings settings, string applicationId, AssetFolder assets, Log log)
     {

@@ -101,7 +101,8 @@ internal sealed class FrameLoop(World world, IFrameHost host)
         while (now < deadline)
         {
             // No spinning here: a poll slice costs next to nothing only while it sleeps through.
-            host.SleepUntil(Math.Min(deadline, now + FramePacing.IdlePollSeconds(now - lastFrame)), spinTail: false);
+            double slice = host.StreamsSound ? FramePacing.QuickPollSeconds : FramePacing.IdlePollSeconds(now - lastFrame);
+            host.SleepUntil(Math.Min(deadline, now + slice), spinTail: false);
             now = host.Now;
             if (host.Poll())
             {

@@ -8,7 +8,10 @@ public static class FramePacing
     /// <summary>A window in the background that animates is still shown, at a rate that costs little.</summary>
     public const double UnfocusedSeconds = 1.0 / 10.0;
 
-    /// <summary>How often input is polled while no frame is due, soon after the last frame; nothing is drawn.</summary>
+    /// <summary>
+    /// How often input is polled while no frame is due, soon after the last frame or while music streams (its
+    /// buffers last about 1/15 s); nothing is drawn.
+    /// </summary>
     public const double QuickPollSeconds = 1.0 / 100.0;
 
     /// <summary>How often input is polled once the window has been still for <see cref="QuickPollWindowSeconds"/>.</summary>

@@ -13,6 +13,9 @@ internal interface IFrameHost
 
     bool IsFocused { get; }
 
+    /// <summary>Music is playing, and the polls that feed its stream must stay quick even when nothing moves.</summary>
+    bool StreamsSound { get; }
+
     /// <summary>
     /// Returns at <paramref name="time"/> (as <see cref="Now"/> counts) or just after, never before. With
     /// <paramref name="spinTail"/> the last fraction of a millisecond is spun, for frames that must not jitter.

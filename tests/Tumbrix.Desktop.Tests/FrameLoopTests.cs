@@ -73,6 +73,20 @@ public sealed class FrameLoopTests
         Assert.Equal([0.0, 20.0], host.Frames);
     }
 
+    [Theory]
+    [InlineData(false, 10.0 / FramePacing.SlowPollSeconds)]
+    [InlineData(true, 10.0 / FramePacing.QuickPollSeconds)]
+    public void A_window_left_alone_polls_slowly_unless_music_must_be_fed(bool music, double polls)
+    {
+        host.StreamsSound = music;
+        host.EndAt = 11.0;
+
+        new FrameLoop(world, host).Run(frameLimit: null, fixedRate: false, assumeFocused: null);
+
+        // The first second after the frame polls quickly either way.
+        Assert.InRange(host.Polls, (polls + (1.0 / FramePacing.QuickPollSeconds)) * 0.95, (polls + (1.0 / FramePacing.QuickPollSeconds)) * 1.05);
+    }
+
     [Fact]
     public void A_set_number_of_frames_runs_at_the_active_rate_with_nothing_due()
     {
@@ -176,6 +190,10 @@ public sealed class FrameLoopTests
 
         public bool IsFocused => Focused;
 
+        public bool StreamsSound { get; set; }
+
+        public int Polls { get; private set; }
+
         public void ClickAt(double at)
         {
             var centre = world.Camera.WorldToScreen(Vector3.Zero);
@@ -204,7 +222,11 @@ public sealed class FrameLoopTests
 
         public void SleepUntil(double time, bool spinTail) => Now = Math.Max(Now, time) + Overrun;
 
-        public bool Poll() => DeliverDueInput() || ShouldEnd || IsMinimised;
+        public bool Poll()
+        {
+            Polls++;
+            return DeliverDueInput() || ShouldEnd || IsMinimised;
+        }
 
         public void BeginFrame()
         {
