@@ -405,7 +405,7 @@ public sealed class RunningGame : IDisposable
         Directory.Delete(Folder, recursive: true);
     }
 
-    private void MoveTo(float x, float y) =>
+    public void MoveTo(float x, float y) =>
         Xdo("mousemove", "--window", WindowId, ((int)x).ToString(CultureInfo.InvariantCulture), ((int)y).ToString(CultureInfo.InvariantCulture));
 
     private string Display => display?.Name ?? throw new InvalidOperationException("This game runs without a display.");
