@@ -1,5 +1,6 @@
 using Tumbrix.Engine;
 using Tumbrix.Engine.Input;
+using Tumbrix.Engine.Time;
 
 namespace Tumbrix.Desktop;
 
@@ -13,9 +14,14 @@ internal sealed class FrameLoop(World world, IFrameHost host)
     private const string MinimisedLine = "Window minimised: the game waits until it is restored.";
     private const string RestoredLine = "Window restored.";
 
+    // A frame counts at most GameClock.MaxFrameSeconds of game time; a long wait for due work steps the world this
+    // often, without drawing, so game time keeps up with it.
+    private const double CatchUpSeconds = GameClock.MaxFrameSeconds * 0.8;
+
     private double lastFrame = double.NaN;
     private double lastStep = double.NaN;
-    private bool idleWait;
+    private IFrameFeed? feed;
+    private bool feedOver;
     private bool minimised;
 
     /// <summary>Runs frames until the host should end or <paramref name="frameLimit"/> frames were presented.</summary>
@@ -25,8 +31,9 @@ internal sealed class FrameLoop(World world, IFrameHost host)
     /// <param name="feed">Sees every frame before it is stepped (a recording), or replays recorded ones and their pace.</param>
     public void Run(int? frameLimit, bool fixedRate, bool? assumeFocused, IFrameFeed? feed)
     {
+        this.feed = feed;
+        feedOver = false;
         lastFrame = lastStep = host.Now;
-        idleWait = false;
         int frames = 0;
         while (!host.ShouldEnd)
         {
@@ -38,7 +45,7 @@ internal sealed class FrameLoop(World world, IFrameHost host)
 
             NoteRestored();
             host.BeginFrame();
-            if (!Step(feed))
+            if (!Step())
             {
                 break;
             }
@@ -51,25 +58,31 @@ internal sealed class FrameLoop(World world, IFrameHost host)
             }
 
             bool focused = assumeFocused ?? host.IsFocused;
-            WaitForNextFrame(feed?.NextFrameSeconds ?? FramePacing.FrameSeconds(focused, fixedRate, world.NextWorkDue - world.Clock.Time));
+            if (feed?.NextFrameSeconds is { } recorded)
+            {
+                WaitForNextFrame(recorded, catchUp: false);
+            }
+            else
+            {
+                WaitForNextFrame(FramePacing.FrameSeconds(focused, fixedRate, world.NextWorkDue - world.Clock.Time), catchUp: true);
+            }
+
+            if (feedOver)
+            {
+                break;
+            }
         }
     }
 
     // False when the feed has no more frames.
-    private bool Step(IFrameFeed? feed)
+    private bool Step()
     {
         double now = host.Now;
-        double elapsed = now - lastStep;
+        float step = (float)(now - lastStep);
         lastStep = now;
-        if (idleWait)
-        {
-            // The wait was for input or for due work: its time passes as game time, apart from one ordinary frame.
-            elapsed -= world.PassIdleTime(elapsed - FramePacing.ActiveSeconds);
-        }
-
-        float step = (float)elapsed;
         if (feed != null && !feed.BeforeStep(world, ref step))
         {
+            feedOver = true;
             return false;
         }
 
@@ -77,9 +90,10 @@ internal sealed class FrameLoop(World world, IFrameHost host)
         return true;
     }
 
-    private void WaitForNextFrame(double frameSeconds)
+    /// <param name="catchUp">Step the world without drawing during a long wait for due work (not in a replay, whose steps are recorded).</param>
+    private void WaitForNextFrame(double frameSeconds, bool catchUp)
     {
-        idleWait = FramePacing.IsIdleWait(frameSeconds);
+        bool idleWait = FramePacing.IsIdleWait(frameSeconds);
 
         // A frame at the rate keeps to the cadence; one for due work comes when game time, counted from the last
         // step, reaches it.
@@ -98,11 +112,30 @@ internal sealed class FrameLoop(World world, IFrameHost host)
             return;
         }
 
+        catchUp &= double.IsFinite(deadline);
         while (now < deadline)
         {
+            if (catchUp && now - lastStep >= CatchUpSeconds)
+            {
+                if (!Step())
+                {
+                    return;
+                }
+
+                double untilWork = world.NextWorkDue - world.Clock.Time;
+                deadline = lastStep + Math.Max(0.0, untilWork);
+                continue;
+            }
+
             // No spinning here: a poll slice costs next to nothing only while it sleeps through.
             double slice = host.StreamsSound ? FramePacing.QuickPollSeconds : FramePacing.IdlePollSeconds(now - lastFrame);
-            host.SleepUntil(Math.Min(deadline, now + slice), spinTail: false);
+            double wake = Math.Min(deadline, now + slice);
+            if (catchUp)
+            {
+                wake = Math.Min(wake, lastStep + CatchUpSeconds);
+            }
+
+            host.SleepUntil(wake, spinTail: false);
             now = host.Now;
             if (host.Poll())
             {
@@ -126,7 +159,6 @@ internal sealed class FrameLoop(World world, IFrameHost host)
         host.SleepUntil(host.Now + FramePacing.MinimisedPollSeconds, spinTail: false);
         host.Poll();
         lastFrame = lastStep = host.Now;
-        idleWait = false;
     }
 
     private void NoteRestored()

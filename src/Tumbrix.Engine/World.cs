@@ -206,20 +206,6 @@ public sealed class World
         }
     }
 
-    /// <summary>
-    /// Moves game time on by a wait in which the host ran no frame because nothing was due, but never past the next
-    /// due work. A frame after a long wait counts at most <see cref="GameClock.MaxFrameSeconds"/>, so without this
-    /// the work that the wait was for would fall due frames late. No behaviour sees the time pass.
-    /// </summary>
-    /// <returns>The seconds that passed.</returns>
-    public double PassIdleTime(double seconds)
-    {
-        double untilWork = Math.Max(0.0, NextWorkDue - Clock.Time);
-        double passed = Math.Clamp(seconds, 0.0, untilWork);
-        Clock.Pass(passed);
-        return passed;
-    }
-
     /// <summary>Runs one frame of <paramref name="frameSeconds"/>; see the class comment for the order.</summary>
     public void Step(float frameSeconds)
     {

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Tumbrix.Engine;
+using Tumbrix.Engine.Input;
 using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Routines;
 using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.Time;
 using Tumbrix.Engine.Tweens;
 using Tumbrix.Engine.UI;
 
@@ -59,6 +61,20 @@ public sealed class FrameLoopTests
         Assert.InRange(late, -1e-6, FramePacing.ActiveSeconds);
     }
 
+    [Fact]
+    public void A_recording_sees_every_step_so_a_replay_reaches_the_same_game_time()
+    {
+        var recorder = new StepRecorder();
+        host.ClickAt(1.0);
+        host.MoveAt(5.0);
+        host.EndAt = 6.0;
+
+        new FrameLoop(world, host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: recorder);
+
+        Assert.True(starter.IsDone());
+        Assert.Equal(recorder.GameSeconds, world.Clock.Time, 6);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -81,7 +97,7 @@ public sealed class FrameLoopTests
         host.StreamsSound = music;
         host.EndAt = 11.0;
 
-        new FrameLoop(world, host).Run(frameLimit: null, fixedRate: false, assumeFocused: null);
+        new FrameLoop(world, host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: null);
 
         // The first second after the frame polls quickly either way.
         Assert.InRange(host.Polls, (polls + (1.0 / FramePacing.QuickPollSeconds)) * 0.95, (polls + (1.0 / FramePacing.QuickPollSeconds)) * 1.05);
@@ -253,6 +269,22 @@ public sealed class FrameLoopTests
             }
 
             return any;
+        }
+    }
+
+    /// <summary>Adds up the steps it is shown as the world counts them, as a replay of them would.</summary>
+    private sealed class StepRecorder : IFrameFeed
+    {
+        public double GameSeconds { get; private set; }
+
+        public double? NextFrameSeconds => null;
+
+        public bool SetsViewport => false;
+
+        public bool BeforeStep(World world, ref float frameSeconds)
+        {
+            GameSeconds += Math.Clamp(frameSeconds, 0f, GameClock.MaxFrameSeconds);
+            return true;
         }
     }
 

@@ -71,36 +71,4 @@ public sealed class NextWorkTests
             yield return Pause;
         }
     }
-
-    [Theory]
-    [InlineData(0.1, 0.1)]
-    [InlineData(0.5, Later)]
-    [InlineData(-1.0, 0.0)]
-    public void Idle_time_passes_without_a_frame_and_never_past_the_next_due_work(double idle, double passed)
-    {
-        var probe = rig.World.CreateObject("owner").AddComponent<Probe>();
-        rig.Frame();
-        probe.Invoke(nameof(Probe.Ping), Later);
-        double before = rig.World.Clock.Time;
-        long frame = rig.World.Clock.Frame;
-
-        Assert.Equal(passed, rig.World.PassIdleTime(idle), 9);
-
-        Assert.Equal(before + passed, rig.World.Clock.Time, 9);
-        Assert.Equal(frame, rig.World.Clock.Frame);
-        Assert.Equal(0, probe.PingCount);
-        rig.World.Step(0f);
-        Assert.Equal(passed >= Later ? 1 : 0, probe.PingCount);
-    }
-
-    [Fact]
-    public void With_nothing_due_idle_time_passes_in_full()
-    {
-        rig.Frame();
-        double before = rig.World.Clock.Time;
-
-        rig.World.PassIdleTime(30.0);
-
-        Assert.Equal(before + 30.0, rig.World.Clock.Time, 9);
-    }
 }

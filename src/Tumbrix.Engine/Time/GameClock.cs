@@ -19,9 +19,6 @@ public sealed class GameClock
 
     public bool IsDue(double dueTime) => Time + DueTolerance >= dueTime;
 
-    /// <summary>Moves time on between frames; no frame is counted and the frame time stays.</summary>
-    internal void Pass(double seconds) => Time += seconds;
-
     internal void Advance(float frameSeconds)
     {
         float step = float.IsFinite(frameSeconds) ? Math.Clamp(frameSeconds, 0f, MaxFrameSeconds) : 0f;
