@@ -35,7 +35,7 @@ internal static class HostLoop
     public static Measurement RunIdle(double settleSeconds, double seconds, int warmupFrames, bool focused, List<Drawable> layout)
     {
         var log = new Log();
-        using var session = DesktopSession.Open(new WindowSettings(540, 960), AssetFolder.BesideProgram, log);
+        using var session = DesktopSession.Open(new WindowSettings(540, 960), GameIdentity.ApplicationId, AssetFolder.BesideProgram, log);
         var world = new World(new WorldServices { Log = log, Platform = session.Platform, ShareSheet = session.Platform, Audio = session.Audio });
         world.RegisterScene(SceneName, w => ScreenLayout.Build(w, layout, still: true));
         world.LoadScene(SceneName);
