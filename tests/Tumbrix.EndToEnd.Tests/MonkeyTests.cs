@@ -22,8 +22,10 @@ public sealed class MonkeyTests(VirtualDisplay display)
         int seed = Setting("TUMBRIX_MONKEY_SEED", 14);
         var duration = TimeSpan.FromSeconds(Setting("TUMBRIX_MONKEY_SECONDS", 120));
         var (tray, cells) = DesignPlaces();
-        using var game = RunningGame.StartWindowed(display, "--seed", seed.ToString(CultureInfo.InvariantCulture));
+        string[] args = ["--scene", "Playing", "--seed", seed.ToString(CultureInfo.InvariantCulture)];
+        var game = RunningGame.StartWindowed(display, args);
         var random = new Random(seed);
+        var errors = new List<string>();
         var done = new List<string>();
         int minimised = 0;
         var clock = Stopwatch.StartNew();
@@ -93,7 +95,14 @@ public sealed class MonkeyTests(VirtualDisplay display)
                 }
 
                 done.Add(action);
-                if (game.HasExited)
+                if (game.HasExited && QuitByPlayer(game))
+                {
+                    // The taps found the exit popup's yes: a clean end. Play on in a new start.
+                    Finish(game, errors);
+                    done.Add("restart after the game was quit");
+                    game = RunningGame.StartWindowed(display, args);
+                }
+                else if (game.HasExited)
                 {
                     Assert.Fail($"The game ended ({game.ExitCode}) after: {Recent(done)}.\n{game.Diagnostics}");
                 }
@@ -101,17 +110,30 @@ public sealed class MonkeyTests(VirtualDisplay display)
 
             game.RequestClose();
             Assert.True(game.WaitForExit(RunningGame.StartTimeout), $"Did not close after: {Recent(done)}.\n{game.Diagnostics}");
+            Assert.Equal(0, game.ExitCode);
+            Finish(game, errors);
         }
         catch (Exception e) when (e is TimeoutException or InvalidOperationException)
         {
             throw new InvalidOperationException($"Seed {seed}, {done.Count} actions, last: {Recent(done)}.", e);
         }
+        finally
+        {
+            game.Dispose();
+        }
 
-        Assert.Equal(0, game.ExitCode);
-        string[] errors = [.. game.Log.Split('\n').Where(line => line.Contains(" ERROR ", StringComparison.Ordinal))];
-        Assert.True(errors.Length == 0, $"Seed {seed}: errors in the log:\n{string.Join('\n', errors)}");
+        Assert.True(errors.Count == 0, $"Seed {seed}: errors in the log:\n{string.Join('\n', errors)}");
+    }
+
+    private static bool QuitByPlayer(RunningGame game) => game.ExitCode == 0 && game.Log.Contains("Tumbrix stopped", StringComparison.Ordinal);
+
+    // What one start left behind: errors in its log, raylib's own files.
+    private static void Finish(RunningGame game, List<string> errors)
+    {
+        errors.AddRange(game.Log.Split('\n').Where(line => line.Contains(" ERROR ", StringComparison.Ordinal)));
         Assert.DoesNotContain("raylib's own save", game.Log);
         Assert.Empty(Directory.GetFiles(game.Folder, "*.gif").Concat(Directory.GetFiles(game.Folder, "*.png")));
+        game.Dispose();
     }
 
     private static int Setting(string name, int fallback) =>
@@ -129,7 +151,7 @@ public sealed class MonkeyTests(VirtualDisplay display)
     // Where the tray's piece and the board's cells are at the default window size, from a run without a window.
     private ((float X, float Y) Tray, List<(float X, float Y)> Cells) DesignPlaces()
     {
-        using var run = RunningGame.Start(display, "--headless", "--frames", "120", "--seed", "1", "--dump-scene", "layout.json");
+        using var run = RunningGame.Start(display, "--headless", "--scene", "Playing", "--frames", "120", "--seed", "1", "--dump-scene", "layout.json");
         Assert.True(run.WaitForExit(RunningGame.StartTimeout), run.Diagnostics);
         var layout = SceneFile.Read(Path.Combine(run.Folder, "layout.json"));
         var cells = Enumerable.Range(0, 25).Select(i => SceneFile.Centre(layout.Find($"Cell{i}"))).ToList();

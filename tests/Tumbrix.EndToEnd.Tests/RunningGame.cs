@@ -16,6 +16,7 @@ public sealed class RunningGame : IDisposable
     private readonly VirtualDisplay? display;
     private readonly Process process;
     private readonly StringBuilder output = new();
+    private bool disposed;
 
     /// <summary>What a player who has finished the first-play tutorial has stored.</summary>
     public const string ReturningPlayerSettings = "{\"FirstTimeUSer\":1}";
@@ -393,8 +394,15 @@ public sealed class RunningGame : IDisposable
         return true;
     }
 
+    /// <summary>Ends the game if it still runs and removes its folder; twice is harmless.</summary>
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
