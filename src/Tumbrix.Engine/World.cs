@@ -191,7 +191,7 @@ public sealed class World
     {
         get
         {
-            if (scenes.HasPending || Input.HasQueued)
+            if (scenes.HasPending || Input.HasQueued || MainThread.HasWork)
             {
                 return Clock.Time;
             }
