@@ -43,6 +43,8 @@ internal sealed class Stretch
         double wallSeconds = Stopwatch.GetElapsedTime(wallStart).TotalSeconds;
         using var self = Process.GetCurrentProcess();
         double cpuMs = (self.TotalProcessorTime - cpuStart).TotalMilliseconds;
-        return new Measurement(startupMs, cpuMs / frames, cpuMs / wallSeconds, frames / wallSeconds, self.PeakWorkingSet64, (double)allocated / frames);
+        // An idle stretch may draw no frame at all.
+        int perFrame = Math.Max(frames, 1);
+        return new Measurement(startupMs, cpuMs / perFrame, cpuMs / wallSeconds, frames / wallSeconds, self.PeakWorkingSet64, (double)allocated / perFrame);
     }
 }

@@ -9,6 +9,8 @@ const int Frames = 360;
 const int WarmupFrames = 120;
 const int UnfocusedFrames = 60;
 const int Rounds = 5;
+const double IdleSettleSeconds = 2.0;
+const double IdleSeconds = 5.0;
 
 if (args is ["--child", "bare", var layoutFile])
 {
@@ -20,6 +22,12 @@ if (args is ["--child", "host", var focus, var screenFile])
 {
     bool focused = focus == "focused";
     Console.WriteLine(HostLoop.Run(focused ? Frames : UnfocusedFrames, WarmupFrames, focused, ScreenLayout.Load(screenFile)).ToLine());
+    return 0;
+}
+
+if (args is ["--child", "idle", var idleFocus, var idleFile])
+{
+    Console.WriteLine(HostLoop.RunIdle(IdleSettleSeconds, IdleSeconds, WarmupFrames, idleFocus == "focused", ScreenLayout.Load(idleFile)).ToLine());
     return 0;
 }
 
@@ -37,11 +45,15 @@ Console.WriteLine($"Game screen: {layout.Count(d => d.Text == null)} images, {la
 var bare = new List<Measurement>();
 var focusedHost = new List<Measurement>();
 var unfocusedHost = new List<Measurement>();
+var focusedIdle = new List<Measurement>();
+var unfocusedIdle = new List<Measurement>();
 for (int round = 0; round < Rounds; round++)
 {
     bare.Add(RunChild("bare", layoutPath));
     focusedHost.Add(RunChild("host", "focused", layoutPath));
     unfocusedHost.Add(RunChild("host", "unfocused", layoutPath));
+    focusedIdle.Add(RunChild("idle", "focused", layoutPath));
+    unfocusedIdle.Add(RunChild("idle", "unfocused", layoutPath));
 }
 
 File.Delete(layoutPath);
@@ -61,6 +73,8 @@ allMet &= h.AllocatedBytesPerFrame == 0;
 double unfocusedRatio = u.CpuMsPerSecond / h.CpuMsPerSecond;
 Console.WriteLine($"{"CPU unfocused vs focused (ms/s)",-34}{h.CpuMsPerSecond,14:F1}{u.CpuMsPerSecond,14:F1}{unfocusedRatio,9:F2}{"<= 0.25",10}{(unfocusedRatio <= 0.25 ? "" : "  MISSED")}");
 allMet &= unfocusedRatio <= 0.25;
+IdleRow("idle CPU, focused (ms/s)", Median(focusedIdle).CpuMsPerSecond);
+IdleRow("idle CPU, unfocused (ms/s)", Median(unfocusedIdle).CpuMsPerSecond);
 Console.WriteLine(allMet ? "All targets met." : "Some targets missed.");
 return allMet ? 0 : 1;
 
@@ -70,6 +84,16 @@ void Row(string what, double bareValue, double hostValue, double target)
     bool met = ratio <= target;
     allMet &= met;
     Console.WriteLine($"{what,-34}{bareValue,14:F2}{hostValue,14:F2}{ratio,9:F2}{"<= " + target.ToString("F1", CultureInfo.InvariantCulture),10}{(met ? "" : "  MISSED")}");
+}
+
+// Nothing moves and no input comes: against the bare loop drawing the same screen at 60 fps.
+void IdleRow(string what, double idleMsPerSecond)
+{
+    const double target = 0.01;
+    double ratio = idleMsPerSecond / b.CpuMsPerSecond;
+    bool met = ratio <= target;
+    allMet &= met;
+    Console.WriteLine($"{what,-34}{b.CpuMsPerSecond,14:F2}{idleMsPerSecond,14:F2}{ratio,9:F4}{"<= " + target.ToString("F2", CultureInfo.InvariantCulture),10}{(met ? "" : "  MISSED")}");
 }
 
 static Measurement Median(List<Measurement> runs)
@@ -102,6 +126,9 @@ static Measurement RunChild(params string[] childArgs)
     string output = child.StandardOutput.ReadToEnd();
     child.WaitForExit();
     var measurement = output.Split('\n').Select(Measurement.FromLine).LastOrDefault(m => m != null);
-    Console.WriteLine($"  {string.Join(' ', childArgs.SkipLast(1))}: {(measurement == null ? "failed" : $"start-up {measurement.StartupMs:F0} ms, {measurement.CpuMsPerFrame:F3} ms CPU/frame, {measurement.FramesPerSecond:F1} fps")}");
+    string summary = measurement == null ? "failed"
+        : childArgs[0] == "idle" ? $"{measurement.CpuMsPerSecond:F2} ms CPU/s, {measurement.FramesPerSecond:F2} frames drawn per second"
+        : $"start-up {measurement.StartupMs:F0} ms, {measurement.CpuMsPerFrame:F3} ms CPU/frame, {measurement.FramesPerSecond:F1} fps";
+    Console.WriteLine($"  {string.Join(' ', childArgs.SkipLast(1))}: {summary}");
     return measurement ?? throw new InvalidOperationException($"The {childArgs[0]} run reported nothing (exit {child.ExitCode}):\n{output}");
 }

@@ -39,12 +39,15 @@ internal static class ScreenLayout
 
     public static List<Drawable> Load(string path) => JsonSerializer.Deserialize<List<Drawable>>(File.ReadAllText(path))!;
 
-    /// <summary>The layout as a scene of plain images and texts, with one die turning so every frame has work.</summary>
-    public static void Build(World world, List<Drawable> drawables)
+    /// <summary>
+    /// The layout as a scene of plain images and texts, with one die turning so every frame has work, or with
+    /// <paramref name="still"/> nothing moving at all.
+    /// </summary>
+    public static void Build(World world, List<Drawable> drawables, bool still = false)
     {
         float ppu = world.Camera.PixelsPerUnit;
         var canvas = world.CreateObject("Canvas");
-        bool spinnerChosen = false;
+        bool spinnerChosen = still;
         foreach (var d in drawables)
         {
             bool spins = !spinnerChosen && d.Sprite == "die";

@@ -11,17 +11,23 @@ namespace Tumbrix.Desktop;
 /// The window with everything that lives as long as it: sound, platform services, the renderer, and the frame loop
 /// that steps the world and draws it. Disposing unloads everything and closes the window.
 /// </summary>
-public sealed class DesktopSession : IDisposable
+public sealed class DesktopSession : IDisposable, IFrameHost
 {
-    private const double MinimisedPollSeconds = 0.1;
+    private const double SpinSeconds = 0.0003;
 
     private readonly GameWindow window;
     private readonly RaylibAudioOutput? sound;
     private readonly SceneRenderer renderer;
     private readonly Log log;
-    private (World World, InputPump Pump, FramePacer Pacer)? parts;
+    private (World World, InputPump Pump, FrameLoop Loop)? parts;
+    private World? running;
+    private World? overlay;
+    private InputPump? pump;
+    private string? screenshotPath;
+    private IFrameFeed? feed;
     private volatile bool stopRequested;
     private bool presented;
+    private bool wasFocused;
 
     private DesktopSession(GameWindow window, RaylibAudioOutput? sound, string applicationId, AssetFolder assets, Log log)
     {
@@ -37,6 +43,16 @@ public sealed class DesktopSession : IDisposable
 
     public IAudioOutput Audio { get; }
 
+    double IFrameHost.Now => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
+    bool IFrameHost.ShouldEnd => window.CloseRequested || Platform.QuitRequested || stopRequested;
+
+    bool IFrameHost.IsMinimised => window.IsMinimised;
+
+    bool IFrameHost.IsFocused => window.IsFocused;
+
+    bool IFrameHost.StreamsSound => sound?.StreamsMusic ?? false;
+
     /// <exception cref="WindowUnavailableException">No window could be opened.</exception>
     public static DesktopSession Open(WindowSettings settings, string applicationId, AssetFolder assets, Log log)
     {
@@ -48,53 +64,20 @@ public sealed class DesktopSession : IDisposable
     /// <exception cref="IOException">The screenshot could not be written.</exception>
     public void Run(World world, DesktopRunOptions options)
     {
-        var (pump, pacer) = FrameParts(world);
-        long lastStep = Stopwatch.GetTimestamp();
-        int frames = 0;
-        while (!window.CloseRequested && !Platform.QuitRequested && !stopRequested)
-        {
-            if (window.IsMinimised)
-            {
-                // Nothing is drawn and the game clock stands still until the window is back.
-                WaitWhileMinimised();
-                pacer.Restart();
-                lastStep = Stopwatch.GetTimestamp();
-                continue;
-            }
-
-            var overlay = options.Overlay;
-            FollowWindow(world, overlay, pump, options.Feed);
-            long now = Stopwatch.GetTimestamp();
-            float step = (float)Stopwatch.GetElapsedTime(lastStep, now).TotalSeconds;
-            lastStep = now;
-            if (options.Feed != null && !options.Feed.BeforeStep(world, ref step))
-            {
-                break;
-            }
-
-            world.Step(Covers(overlay) ? 0f : step);
-            overlay?.Step(step);
-            sound?.Update();
-            bool lastFrame = ++frames >= options.Frames;
-            bool covered = Covers(overlay);
-            Present(world, covered ? overlay : null, lastFrame ? options.ScreenshotPath : null);
-            pump.Target = covered ? overlay!.Input : world.Input;
-            pump.Collect(window.PixelsPerPoint);
-            if (lastFrame)
-            {
-                break;
-            }
-
-            bool focused = options.AssumeFocused ?? window.IsFocused;
-            double untilWork = covered ? 0 : world.NextWorkDue - world.Clock.Time;
-            pacer.WaitForNextFrame(options.Feed?.NextFrameSeconds ?? FramePacing.FrameSeconds(focused, untilWork));
-        }
+        var (worldPump, loop) = FrameParts(world);
+        running = world;
+        overlay = options.Overlay;
+        pump = worldPump;
+        screenshotPath = options.ScreenshotPath;
+        feed = options.Feed;
+        wasFocused = window.IsFocused;
+        loop.Run(options.Frames, options.FixedRate, options.AssumeFocused, options.Feed, options.Overlay);
     }
 
     /// <summary>Size, place and state of the window now, to open it the same way next time.</summary>
     public WindowState WindowState => window.CurrentState();
 
-    /// <summary>Ends the run after the current frame, as closing the window does; safe from any thread.</summary>
+    /// <summary>Ends the run after the current frame or wait, as closing the window does; safe from any thread.</summary>
     public void RequestStop() => stopRequested = true;
 
     public void Dispose()
@@ -104,46 +87,41 @@ public sealed class DesktopSession : IDisposable
         window.Dispose();
     }
 
-    // Kept across runs of the same world, so a run allocates nothing once it is going.
-    private (InputPump Pump, FramePacer Pacer) FrameParts(World world)
+    void IFrameHost.SleepUntil(double time, bool spinTail)
     {
-        if (parts is not { } kept || kept.World != world)
+        var host = (IFrameHost)this;
+        double tail = spinTail ? SpinSeconds : 0.0;
+        for (double remaining = time - host.Now; remaining > tail; remaining = time - host.Now)
         {
-            parts = kept = NewFrameParts(world);
+            PreciseSleep.For(remaining - tail);
         }
 
-        return (kept.Pump, kept.Pacer);
-    }
-
-    // Apart from its caller, so the closure is only made when new parts are.
-    private (World World, InputPump Pump, FramePacer Pacer) NewFrameParts(World world)
-    {
-        var pump = new InputPump(world.Input);
-        var pacer = new FramePacer(() =>
+        while (host.Now < time)
         {
-            window.PollEvents();
-            sound?.FeedMusic();
-            return pump.Collect(window.PixelsPerPoint) || window.CloseRequested || stopRequested || window.IsMinimised
-                || window.RenderSize != world.Camera.ViewportPixels;
-        });
-        return (world, pump, pacer);
+            Thread.SpinWait(20);
+        }
     }
 
-    private void WaitWhileMinimised()
+    bool IFrameHost.Poll()
     {
         window.PollEvents();
         sound?.FeedMusic();
-        PreciseSleep.For(MinimisedPollSeconds);
+        bool focused = window.IsFocused;
+        bool focusChanged = focused != wasFocused;
+        wasFocused = focused;
+        bool input = Collect();
+        // Work another thread handed over (an ad's events) needs a frame as input does.
+        return input || focusChanged || window.CloseRequested || stopRequested || window.IsMinimised
+            || window.RenderSize != running!.Camera.ViewportPixels || running.MainThread.HasWork;
     }
 
-    private static bool Covers(World? overlay) => overlay != null && overlay.Roots.Count > 0;
-
-    // Fullscreen on F11; the cameras and the fonts follow the window's size. A replay keeps its recorded size instead:
+    // Fullscreen on F11; the camera and the fonts follow the window's size. A replay keeps its recorded size instead:
     // the window follows the camera, and F11 is not for it.
-    private void FollowWindow(World world, World? overlay, InputPump pump, IFrameFeed? feed)
+    void IFrameHost.BeginFrame()
     {
+        var world = running!;
         bool replayed = feed is { SetsViewport: true };
-        if (pump.FullscreenToggleRequested)
+        if (pump!.FullscreenToggleRequested)
         {
             pump.FullscreenToggleRequested = false;
             if (!replayed)
@@ -173,28 +151,50 @@ public sealed class DesktopSession : IDisposable
         }
     }
 
-    private void Present(World world, World? overlay, string? screenshotPath)
+    void IFrameHost.Present(bool last)
     {
+        var world = running!;
+        sound?.Update();
         Raylib.BeginDrawing();
         renderer.Draw(world);
-        if (overlay != null)
+        if (FrameLoop.Covers(overlay))
         {
-            renderer.DrawOver(overlay);
+            renderer.DrawOver(overlay!);
         }
 
-        if (screenshotPath != null)
+        if (last && screenshotPath != null)
         {
             ScreenCapture.SavePng(screenshotPath);
         }
 
         // Ending the frame polls events too.
+        RaylibHotkeys.DisarmBeforeEndDrawing();
         Raylib.EndDrawing();
         _ = window.CloseRequested;
+        Collect();
         if (!presented)
         {
             presented = true;
             var size = world.Camera.ViewportPixels;
             log.Info($"Tumbrix started: first frame shown at {size.X}x{size.Y} pixels, scene {world.ActiveScene}.");
         }
+    }
+
+    // What covers the game takes the input while it does.
+    private bool Collect()
+    {
+        pump!.Target = FrameLoop.Covers(overlay) ? overlay!.Input : running!.Input;
+        return pump.Collect(window.PixelsPerPoint);
+    }
+
+    // Kept across runs of the same world, so a run allocates nothing once it is going.
+    private (InputPump Pump, FrameLoop Loop) FrameParts(World world)
+    {
+        if (parts is not { } kept || kept.World != world)
+        {
+            parts = kept = (world, new InputPump(world.Input), new FrameLoop(world, this));
+        }
+
+        return (kept.Pump, kept.Loop);
     }
 }

@@ -4,7 +4,10 @@ using Tumbrix.Engine.Logging;
 
 namespace Tumbrix.Desktop;
 
-/// <summary>The one raylib window: opened resizable and high-DPI aware, Escape kept for the game, closed on dispose.</summary>
+/// <summary>
+/// The one raylib window: opened resizable and high-DPI aware, Escape kept for the game, event polls that never
+/// block, closed on dispose.
+/// </summary>
 public sealed class GameWindow : IDisposable
 {
     private bool disposed;
@@ -62,7 +65,9 @@ public sealed class GameWindow : IDisposable
     {
         DisplayCheck.EnsureWindowPossible();
         RaylibCallbacks.Install(log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Without "always run", raylib's event poll blocks for as long as the window is minimised, and nothing (a
+        // signal, a quit) can end the game until it is restored; our loop waits in bounded steps instead.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         RaylibCallbacks.Hold();
         Raylib.InitWindow(settings.Width ?? WindowSettings.DefaultWidth, settings.Height ?? WindowSettings.DefaultHeight, "Tumbrix");
         bool ready = Raylib.IsWindowReady();
@@ -78,6 +83,7 @@ public sealed class GameWindow : IDisposable
             throw new WindowUnavailableException($"the display gave no window ({reason}); check DISPLAY and the graphics drivers (OpenGL 3.3), or use --headless.");
         }
 
+        WindowStartRecovery.ForgetRetry();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
         Raylib.SetTargetFPS(0);

@@ -81,6 +81,23 @@ internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOut
     }
 
     /// <summary>Keeps music buffers full between frames, when frames are far apart.</summary>
+    /// <summary>Music is playing: its stream runs dry unless <see cref="FeedMusic"/> is called every few hundredths of a second.</summary>
+    public bool StreamsMusic
+    {
+        get
+        {
+            for (int i = 0; i < voices.Count; i++)
+            {
+                if (voices[i].IsMusic)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public void FeedMusic()
     {
         for (int i = 0; i < voices.Count; i++)

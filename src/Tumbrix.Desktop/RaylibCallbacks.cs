@@ -6,8 +6,9 @@ using Tumbrix.Engine.Logging;
 namespace Tumbrix.Desktop;
 
 /// <summary>
-/// Routes raylib's warnings and errors into our log, and refuses raylib's own file saves: its built-in F12
-/// screenshot and Ctrl+F12 recording would litter the program folder. Our screenshots are written by us.
+/// Routes raylib's warnings and errors into our log, and refuses raylib's own file saves: should one of its built-in
+/// hotkeys ever fire (see <see cref="RaylibHotkeys"/>), it would litter the working folder. Our screenshots are
+/// written by us.
 /// </summary>
 internal static unsafe class RaylibCallbacks
 {
@@ -48,6 +49,10 @@ internal static unsafe class RaylibCallbacks
         if (held != null)
         {
             held.Add(message);
+            if (WindowStartRecovery.IsStartFailure(message))
+            {
+                WindowStartRecovery.Recover(log, held);
+            }
         }
         else if (level >= (int)TraceLogLevel.Error)
         {

@@ -195,7 +195,7 @@ public sealed class World
     {
         get
         {
-            if (scenes.HasPending || Input.HasQueued || Events.AnyButtonFading)
+            if (scenes.HasPending || Input.HasQueued || MainThread.HasWork || Events.AnyButtonFading)
             {
                 return Clock.Time;
             }

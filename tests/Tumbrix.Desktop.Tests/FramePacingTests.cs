@@ -3,16 +3,29 @@ namespace Tumbrix.Desktop.Tests;
 public sealed class FramePacingTests
 {
     [Theory]
-    [InlineData(true, 0.0, FramePacing.ActiveSeconds)]
-    [InlineData(true, 0.01, FramePacing.ActiveSeconds)]
-    [InlineData(true, 0.2, 0.2)]
-    [InlineData(true, 30.0, FramePacing.IdleSeconds)]
-    [InlineData(true, double.PositiveInfinity, FramePacing.IdleSeconds)]
-    [InlineData(false, 0.0, FramePacing.UnfocusedSeconds)]
-    [InlineData(false, double.PositiveInfinity, FramePacing.UnfocusedSeconds)]
-    public void Frames_run_at_60_while_there_is_work_and_slow_down_when_idle_or_in_the_background(bool focused, double untilWork, double expected)
+    [InlineData(true, false, 0.0, FramePacing.ActiveSeconds)]
+    [InlineData(true, false, 0.01, FramePacing.ActiveSeconds)]
+    [InlineData(true, false, 0.2, 0.2)]
+    [InlineData(true, false, 30.0, 30.0)]
+    [InlineData(true, false, double.PositiveInfinity, double.PositiveInfinity)]
+    [InlineData(false, false, 0.0, FramePacing.UnfocusedSeconds)]
+    [InlineData(false, false, 0.05, 0.05)]
+    [InlineData(false, false, double.PositiveInfinity, double.PositiveInfinity)]
+    [InlineData(true, true, double.PositiveInfinity, FramePacing.ActiveSeconds)]
+    [InlineData(false, true, 0.0, FramePacing.ActiveSeconds)]
+    public void Frames_run_at_60_while_something_moves_else_exactly_when_work_is_due_or_not_at_all(bool focused, bool fixedRate, double untilWork, double expected)
     {
-        Assert.Equal(expected, FramePacing.FrameSeconds(focused, untilWork), 9);
+        Assert.Equal(expected, FramePacing.FrameSeconds(focused, fixedRate, untilWork), 9);
+    }
+
+    [Theory]
+    [InlineData(0.0, FramePacing.QuickPollSeconds)]
+    [InlineData(FramePacing.QuickPollWindowSeconds - 0.01, FramePacing.QuickPollSeconds)]
+    [InlineData(FramePacing.QuickPollWindowSeconds, FramePacing.SlowPollSeconds)]
+    [InlineData(600.0, FramePacing.SlowPollSeconds)]
+    public void Input_is_polled_quickly_just_after_a_frame_and_slowly_in_a_window_left_alone(double sinceFrame, double poll)
+    {
+        Assert.Equal(poll, FramePacing.IdlePollSeconds(sinceFrame), 9);
     }
 
     [Theory]

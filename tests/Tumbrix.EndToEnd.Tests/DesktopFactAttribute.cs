@@ -14,3 +14,15 @@ public sealed class DesktopFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of cases that needs a virtual display, skipped like <see cref="DesktopFactAttribute"/>.</summary>
+public sealed class DesktopTheoryAttribute : TheoryAttribute
+{
+    public DesktopTheoryAttribute()
+    {
+        if (Tools.Missing.Count > 0 && !Tools.IsCi)
+        {
+            Skip = $"No virtual display here ({Tools.MissingMessage}).";
+        }
+    }
+}

@@ -16,6 +16,7 @@ public sealed class RunningGame : IDisposable
     private readonly VirtualDisplay? display;
     private readonly Process process;
     private readonly StringBuilder output = new();
+    private bool disposed;
 
     /// <summary>What a player who has finished the first-play tutorial has stored.</summary>
     public const string ReturningPlayerSettings = "{\"FirstTimeUSer\":1}";
@@ -39,7 +40,7 @@ public sealed class RunningGame : IDisposable
         }
 
         info.Environment.Remove("WAYLAND_DISPLAY");
-        info.Environment["DISPLAY"] = display?.Name ?? displayVariable;
+        info.Environment["DISPLAY"] = displayVariable ?? display?.Name;
 
         info.Environment["LP_NUM_THREADS"] = "0";
         process = Process.Start(info)!;
@@ -89,6 +90,9 @@ public sealed class RunningGame : IDisposable
     /// <summary>Starts the game for a player whose stored settings are <paramref name="settingsJson"/>.</summary>
     public static RunningGame StartWithSettings(VirtualDisplay display, string settingsJson, params string[] args) =>
         new(display, args, settingsJson: settingsJson);
+
+    /// <summary>Starts the game on <paramref name="displayVariable"/>, a way to <paramref name="display"/>; the tests drive it there.</summary>
+    public static RunningGame StartThrough(VirtualDisplay display, string displayVariable, params string[] args) => new(display, args, displayVariable);
 
     /// <summary>Starts the game with DISPLAY as given (null: unset) and no virtual display behind it.</summary>
     public static RunningGame StartWithDisplayVariable(string? value, params string[] args) => new(null, args, value);
@@ -228,6 +232,11 @@ public sealed class RunningGame : IDisposable
         var clock = Stopwatch.StartNew();
         while (WindowSize() != (width, height))
         {
+            if (process.HasExited)
+            {
+                throw new InvalidOperationException($"The game ended ({process.ExitCode}) while waiting for its window to be {width}x{height}.\n{Diagnostics}");
+            }
+
             if (clock.Elapsed > timeout)
             {
                 return false;
@@ -249,6 +258,11 @@ public sealed class RunningGame : IDisposable
     /// <summary>Place and size of the window as the X server has it.</summary>
     public (int X, int Y, int Width, int Height) WindowGeometry()
     {
+        if (process.HasExited)
+        {
+            throw new InvalidOperationException($"The game ended ({process.ExitCode}); it has no window.\n{Diagnostics}");
+        }
+
         string shell = Xdo("getwindowgeometry", "--shell", WindowId);
         int Value(string key) => int.Parse(shell.Split('\n').Single(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
         return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
@@ -374,6 +388,16 @@ public sealed class RunningGame : IDisposable
         Thread.Sleep(50);
     }
 
+    /// <summary>Resizes the window as a window manager would, and waits until the X server has the new size.</summary>
+    public void Resize(int width, int height)
+    {
+        Xdo("windowsize", WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        if (!WaitForWindowSize(width, height, TimeSpan.FromSeconds(10)))
+        {
+            throw new TimeoutException($"The window did not take the size {width}x{height}.\n{Diagnostics}");
+        }
+    }
+
     /// <summary>Saves the window as the X server shows it.</summary>
     public string CaptureWindow(string name)
     {
@@ -391,6 +415,49 @@ public sealed class RunningGame : IDisposable
         process.WaitForExit();
     }
 
+    public void Minimise() => X11WindowManager.Minimise(Display, Window);
+
+    public void Restore() => X11WindowManager.Restore(Display, Window);
+
+    public void FocusElsewhere() => X11WindowManager.FocusNothing(Display);
+
+    public void FocusBack() => Xdo("windowfocus", "--sync", WindowId);
+
+    public void SendInterrupt() => Tools.Run(Display, "kill", "-INT", process.Id.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>How often the log has that line so far.</summary>
+    public int LogCount(string text)
+    {
+        string log = Log;
+        int count = 0;
+        for (int at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    /// <summary>Waits until the log holds that line at least <paramref name="count"/> times.</summary>
+    public void WaitForLogCount(string text, int count, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (LogCount(text) < count)
+        {
+            if (process.HasExited)
+            {
+                throw new InvalidOperationException($"The game ended ({process.ExitCode}) before logging \"{text}\" {count} times.\n{Diagnostics}");
+            }
+
+            if (clock.Elapsed > timeout)
+            {
+                throw new TimeoutException($"\"{text}\" not {count} times in the log after {timeout.TotalSeconds} s.\n{Diagnostics}");
+            }
+
+            Thread.Sleep(20);
+        }
+    }
+
     public void SendTerminate() => Tools.Run(Display, "kill", "-TERM", process.Id.ToString(CultureInfo.InvariantCulture));
 
     public bool WaitForExit(TimeSpan timeout)
@@ -404,8 +471,15 @@ public sealed class RunningGame : IDisposable
         return true;
     }
 
+    /// <summary>Ends the game if it still runs and removes its folder; twice is harmless.</summary>
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
@@ -416,7 +490,7 @@ public sealed class RunningGame : IDisposable
         Directory.Delete(Folder, recursive: true);
     }
 
-    private void MoveTo(float x, float y) =>
+    public void MoveTo(float x, float y) =>
         Xdo("mousemove", "--window", WindowId, ((int)x).ToString(CultureInfo.InvariantCulture), ((int)y).ToString(CultureInfo.InvariantCulture));
 
     public string Display => display?.Name ?? throw new InvalidOperationException("This game runs without a display.");

@@ -31,6 +31,8 @@ public sealed class VirtualDisplay : IDisposable
             if (started != null)
             {
                 server = started;
+                Number = number;
+                LastNumber = lastNumber;
                 Name = $":{number}";
                 return;
             }
@@ -39,8 +41,13 @@ public sealed class VirtualDisplay : IDisposable
         throw new InvalidOperationException($"No free X display between :{firstNumber} and :{lastNumber}, or Xvfb fails to start.");
     }
 
+    /// <summary>The last display number this run may use.</summary>
+    public static int LastNumber { get; private set; }
+
     /// <summary>The DISPLAY value, e.g. ":90".</summary>
     public string Name { get; } = "";
+
+    public int Number { get; }
 
     public void Dispose()
     {

@@ -60,6 +60,45 @@ public sealed class WindowTests(VirtualDisplay display)
         Assert.True(File.Exists(Path.Combine(game.Folder, "end.json")), "No scene dump after SIGTERM.");
     }
 
+    [DesktopTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_signal_ends_a_minimised_game_promptly(string signal)
+    {
+        using var game = RunningGame.StartWindowed(display, "--dump-scene", "end.json");
+        game.Minimise();
+        game.WaitForLog("Window minimised", TimeSpan.FromSeconds(10));
+
+        if (signal == "TERM")
+        {
+            game.SendTerminate();
+        }
+        else
+        {
+            game.SendInterrupt();
+        }
+
+        // Well above the 0.1 s poll of a minimised window, for a busy machine; before, it waited until restored.
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(3)), $"Still running after SIG{signal} while minimised.\n{game.Diagnostics}");
+        Assert.Equal(0, game.ExitCode);
+        Assert.True(File.Exists(Path.Combine(game.Folder, "end.json")), "No scene dump.");
+    }
+
+    [DesktopFact]
+    public void A_restored_window_is_drawn_and_plays_on()
+    {
+        using var game = RunningGame.StartWindowed(display);
+        game.Minimise();
+        game.WaitForLog("Window minimised", TimeSpan.FromSeconds(10));
+
+        game.Restore();
+        game.WaitForLog("Window restored", TimeSpan.FromSeconds(10));
+        game.FocusBack();
+        game.PressKey("F11");
+
+        Assert.True(game.WaitForWindowSize(VirtualDisplay.Width, VirtualDisplay.Height, TimeSpan.FromSeconds(10)), $"F11 after the restore was not seen.\n{game.Diagnostics}");
+    }
+
     [DesktopFact]
     public void The_screenshot_option_saves_the_last_frame_at_the_window_size_and_exits()
     {

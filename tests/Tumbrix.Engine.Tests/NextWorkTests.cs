@@ -23,6 +23,7 @@ public sealed class NextWorkTests
         { "destroy at frame end", 0f },
         { "input", 0f },
         { "scene load", 0f },
+        { "work handed over by another thread", 0f },
     };
 
     [Theory]
@@ -59,8 +60,14 @@ public sealed class NextWorkTests
             case "input":
                 rig.Host.PressAt(Vector3.Zero);
                 break;
-            default:
+            case "scene load":
                 rig.World.LoadScene("next");
+                break;
+            default:
+                var world = rig.World;
+                var poster = new Thread(() => world.MainThread.Post(probe.Ping));
+                poster.Start();
+                poster.Join();
                 break;
         }
 

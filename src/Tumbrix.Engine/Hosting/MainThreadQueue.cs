@@ -42,6 +42,9 @@ public sealed class MainThreadQueue
         }
     }
 
+    /// <summary>Whether work waits for the next frame; a host that idles checks it, from the main thread.</summary>
+    public bool HasWork => Volatile.Read(ref hasWork);
+
     internal void OnSceneLoaded(int generation) => Volatile.Write(ref generationSnapshot, generation);
 
     internal void Drain(int currentGeneration)

@@ -1,0 +1,93 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Tumbrix.Engine.Logging;
+
+namespace Tumbrix.Desktop;
+
+/// <summary>
+/// raylib 5.5 carries on after its window system fails to start and crashes at its first OpenGL call, with no
+/// word to the player. A display that refuses a connection now and then does exactly that (seen under Xvfb: a few
+/// refusals in a few hundred connections, right after another client came or went). When raylib reports such a
+/// failure, before it can crash, the game starts itself again in place, once, with the same arguments; a second
+/// failure ends it with exit code 1 and the reason.
+/// </summary>
+internal static partial class WindowStartRecovery
+{
+    /// <summary>Set in the environment of the second start, so there is no third.</summary>
+    public const string RetryVariable = "TUMBRIX_WINDOW_RETRY";
+
+    public const int Failure = 1;
+
+    private static readonly string[] FailureLines = ["GLFW: Failed to initialize GLFW", "GLFW: Failed to initialize Window"];
+
+    /// <summary>True for raylib's report that its window system did not start, after which it crashes.</summary>
+    public static bool IsStartFailure(string message)
+    {
+        foreach (string line in FailureLines)
+        {
+            if (message.EndsWith(line, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Never returns: the process is replaced by a new start, or ends.</summary>
+    /// <param name="messages">raylib's messages so far, the failure last.</param>
+    public static void Recover(Log? log, List<string> messages)
+    {
+        foreach (string line in messages)
+        {
+            log?.Info(line);
+        }
+
+        string reason = Reason(messages);
+        if (Environment.GetEnvironmentVariable(RetryVariable) == null && OperatingSystem.IsLinux())
+        {
+            log?.Warning($"The window system did not start ({reason}); starting the game once more.");
+            RestartInPlace();
+            log?.Error($"Could not start the game once more: {Marshal.GetLastPInvokeErrorMessage()}.");
+        }
+
+        string message = $"the window system did not start ({reason}); check DISPLAY and the graphics drivers (OpenGL 3.3), or use --headless.";
+        log?.Error($"Cannot open a window: {message}");
+        Console.Error.WriteLine($"tumbrix: cannot open a window: {message}");
+        Environment.Exit(Failure);
+    }
+
+    /// <summary>After a start that needed the second try, so programs the game opens do not inherit the mark.</summary>
+    public static void ForgetRetry() => Environment.SetEnvironmentVariable(RetryVariable, null);
+
+    private static string Reason(List<string> messages)
+    {
+        for (int i = messages.Count - 1; i >= 0; i--)
+        {
+            if (messages[i].Contains("GLFW: Error", StringComparison.Ordinal))
+            {
+                return messages[i];
+            }
+        }
+
+        return messages[^1];
+    }
+
+    // The same program with the same arguments; .NET keeps its own copy of the environment, so it is passed whole.
+    private static void RestartInPlace()
+    {
+        string[] arguments = Encoding.UTF8.GetString(File.ReadAllBytes("/proc/self/cmdline")).TrimEnd('\0').Split('\0');
+        var environment = new List<string?>();
+        foreach (System.Collections.DictionaryEntry variable in Environment.GetEnvironmentVariables())
+        {
+            environment.Add($"{variable.Key}={variable.Value}");
+        }
+
+        environment.Add($"{RetryVariable}=1");
+        environment.Add(null);
+        _ = ExecVe("/proc/self/exe", [.. arguments, null], [.. environment]);
+    }
+
+    [LibraryImport("libc", EntryPoint = "execve", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int ExecVe(string path, string?[] arguments, string?[] environment);
+}
