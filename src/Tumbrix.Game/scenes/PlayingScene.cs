@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
-using Tumbrix.Game.Ads;
 using Tumbrix.Game.Board;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Powerups;
@@ -19,11 +18,7 @@ public static class PlayingScene
 {
     public static void Build(World world)
     {
-        WindowBackground(world);
-        ShellScene.BuildSoundManager(world);
-        AdsScene.BuildController(world);
-        ShellScene.BuildPersistentObjects(world);
-        ShellScene.BuildDecorations(world);
+        EveryScreen.Build(world);
         var screen = Begin(world);
         BoardScene.BuildScores(screen);
         ShellScene.BuildPauseButton(screen);

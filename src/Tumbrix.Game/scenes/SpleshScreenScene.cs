@@ -1,7 +1,5 @@
 using Tumbrix.Engine;
-using Tumbrix.Game.Ads;
 using Tumbrix.Game.Shell;
-using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Scenes;
 
@@ -13,11 +11,7 @@ public static class SpleshScreenScene
 {
     public static void Build(World world)
     {
-        WindowBackground(world);
-        ShellScene.BuildSoundManager(world);
-        AdsScene.BuildController(world);
-        ShellScene.BuildPersistentObjects(world);
-        ShellScene.BuildDecorations(world);
+        EveryScreen.Build(world);
         var screen = HomeScene.Begin(world);
         HomeScene.BuildLogo(screen);
         HomeScene.BuildMenu(screen);
