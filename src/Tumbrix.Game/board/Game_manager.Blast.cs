@@ -16,18 +16,9 @@ public partial class Game_manager
         var effect = World.Instantiate(Blast);
         var centre = GridList[index].Transform.Position;
         effect.Transform.Position = new(centre.X, centre.Y, 10f);
-        var sound = effect.GetComponent<AudioSource>();
-        if (sound != null)
+        if (effect.GetComponent<AudioSource>() is { } sound)
         {
-            if (World.Settings.Get(SettingKeys.Sound) == 1)
-            {
-                sound.Volume = 1f;
-                sound.Play();
-            }
-            else
-            {
-                sound.Volume = 0f;
-            }
+            PlayEffectSound(sound);
         }
 
         World.Destroy(effect, BlastEffectSeconds);

@@ -109,16 +109,7 @@ public partial class Game_manager
         yield return SwingWait;
         var blast = World.Instantiate(HummerBlast!, ParentCanvas.Transform);
         blast.Transform.Position = c.Transform.Position;
-        var sound = blast.RequireComponent<AudioSource>();
-        if (World.Settings.Get(SettingKeys.Sound) == 1)
-        {
-            sound.Volume = 1f;
-            sound.Play();
-        }
-        else
-        {
-            sound.Volume = 0f;
-        }
+        PlayEffectSound(blast.RequireComponent<AudioSource>());
 
         World.Destroy(blast, HammerSwingSeconds);
         var die = DieValues.DieIn(c);
