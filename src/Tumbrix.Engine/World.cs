@@ -20,7 +20,8 @@ namespace Tumbrix.Engine;
 /// <item>carry out a scene load asked for in the previous frame: destroy every object not kept across loads,
 /// then build the new scene (creation callbacks run as objects are made);</item>
 /// <item>dispatch the input gathered since the last frame (press, release, click, drag begin, drag move, drop,
-/// drag end; the back key);</item>
+/// drag end; the back key and the other keys, which behaviours read from <see cref="InputQueue"/>), the game's
+/// synthetic pointer input after the device's;</item>
 /// <item>first-active callbacks of behaviours that have not had theirs, in hierarchy order;</item>
 /// <item>per-frame callbacks of active behaviours, in hierarchy order;</item>
 /// <item>work handed over from other threads; then routines whose wait is over; then delayed calls that are due
@@ -60,6 +61,7 @@ public sealed class World
         Tweens = new Tweener(Clock, Log);
         MainThread = new MainThreadQueue(Log);
         Events = new EventSystem(this);
+        SyntheticPointer = new SyntheticPointer(Input, Camera);
         scenes = new SceneRegistry(this);
         copier = new TemplateCopier(this);
     }
@@ -83,6 +85,9 @@ public sealed class World
     public InputQueue Input { get; } = new();
 
     public EventSystem Events { get; }
+
+    /// <summary>Pointer input the game makes itself, at world points; see <see cref="Input.SyntheticPointer"/>.</summary>
+    public SyntheticPointer SyntheticPointer { get; }
 
     public RoutineRunner Routines { get; }
 
@@ -195,7 +200,7 @@ public sealed class World
     {
         get
         {
-            if (scenes.HasPending || Input.HasQueued || MainThread.HasWork || Events.AnyButtonFading)
+            if (scenes.HasPending || Input.HasQueued || Input.AnyKeyHeld || MainThread.HasWork || Events.AnyButtonFading)
             {
                 return Clock.Time;
             }

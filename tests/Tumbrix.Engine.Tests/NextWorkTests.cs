@@ -22,6 +22,8 @@ public sealed class NextWorkTests
         { "tween in its delay", 0f },
         { "destroy at frame end", 0f },
         { "input", 0f },
+        { "synthetic pointer", 0f },
+        { "held key", 0f },
         { "scene load", 0f },
         { "work handed over by another thread", 0f },
     };
@@ -59,6 +61,13 @@ public sealed class NextWorkTests
                 break;
             case "input":
                 rig.Host.PressAt(Vector3.Zero);
+                break;
+            case "synthetic pointer":
+                rig.World.SyntheticPointer.TapAt(Vector3.Zero);
+                break;
+            case "held key":
+                rig.World.Input.KeyDown(Tumbrix.Engine.Input.Key.Right);
+                rig.World.Step(0f);
                 break;
             case "scene load":
                 rig.World.LoadScene("next");

@@ -43,6 +43,14 @@ public sealed class HeadlessHost(World world, float stepSeconds = 1f / 60f)
 
     public void PressBack() => World.Input.BackKey();
 
+    /// <summary>A key pressed and let go within one frame, and that frame.</summary>
+    public void TapKey(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        World.Input.KeyDown(key, modifiers);
+        World.Input.KeyUp(key);
+        RunFrames(1);
+    }
+
     /// <summary>Press, release and one frame: a tap.</summary>
     public void Tap(Vector3 world)
     {

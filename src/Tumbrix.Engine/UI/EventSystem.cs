@@ -8,7 +8,8 @@ namespace Tumbrix.Engine.UI;
 /// Turns the frame's pointer input into UI events. A press over an element arms a click on the nearest click
 /// handler above it; moving past <see cref="DragThresholdPixels"/> with a drag handler above it begins a drag,
 /// which cancels the click. On release a drag delivers the drop to the nearest drop handler above the element
-/// under the pointer, and only then ends.
+/// under the pointer, and only then ends. There is one pointer: while the device or the game's synthetic pointer
+/// holds it, the other one's presses, moves and releases are ignored.
 /// </summary>
 public sealed class EventSystem
 {
@@ -22,6 +23,7 @@ public sealed class EventSystem
     private bool held;
     private bool pointerSeen;
     private bool hoverDraggable;
+    private bool heldBySynthetic;
 
     internal EventSystem(World world) => this.world = world;
 
@@ -38,6 +40,9 @@ public sealed class EventSystem
 
     /// <summary>True while some button's tint is still fading: the host must keep drawing frames.</summary>
     public bool AnyButtonFading { get; private set; }
+
+    /// <summary>A press is in progress, by the mouse or by the synthetic pointer.</summary>
+    public bool IsPointerHeld => held;
 
     /// <summary>The topmost active element under a window pixel that takes hits, or null.</summary>
     public GameObject? Raycast(Vector2 screen)
@@ -59,7 +64,8 @@ public sealed class EventSystem
     /// </summary>
     internal void UpdateButtons(List<Button> buttons, double now)
     {
-        var hit = pointerSeen ? Raycast(data.Position) : null;
+        // The mouse's own place: the game's synthetic pointer leaves no hover behind.
+        var hit = pointerSeen ? Raycast(world.Input.PointerPosition) : null;
         HoveredButton = FindHandler<IPointerClickHandler>(hit, out _) as Button;
         hoverDraggable = FindHandler<IBeginDragHandler>(hit, out _) != null;
         var pressedButton = held ? clickTarget as Button : null;
@@ -98,11 +104,17 @@ public sealed class EventSystem
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            pointerSeen |= e.Kind != InputKind.BackKey;
+            if (held && e.Synthetic != heldBySynthetic)
+            {
+                continue;
+            }
+
+            pointerSeen |= !e.Synthetic && e.Kind is InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp;
             switch (e.Kind)
             {
                 case InputKind.PointerDown:
                     Press(e.Position);
+                    heldBySynthetic = e.Synthetic;
                     break;
                 case InputKind.PointerMove:
                     Move(e.Position);

@@ -30,7 +30,7 @@ public sealed class PointerEventTests
     {
         NewButton(On);
         var presses = rig.Element("backdrop", new Vector2(Off.X, Off.Y), Vector2.One);
-        presses.AddComponent<Recorder>().Journal = journal;
+        presses.AddComponent<PointerRecorder>().Journal = journal;
 
         rig.Host.PressAt(pressOn ? On : Off);
         rig.Frame();
@@ -44,7 +44,7 @@ public sealed class PointerEventTests
     public void A_press_and_release_inside_one_frame_are_both_seen()
     {
         var button = NewButton(On);
-        button.GameObject.AddComponent<Recorder>().Journal = journal;
+        button.GameObject.AddComponent<PointerRecorder>().Journal = journal;
 
         rig.Host.Tap(On);
 
@@ -59,7 +59,7 @@ public sealed class PointerEventTests
     public void Moving_past_the_threshold_over_a_draggable_begins_a_drag_and_cancels_the_click(float pixels, bool drags)
     {
         var die = rig.World.CreateObject("die");
-        die.AddComponent<Recorder>().Journal = journal;
+        die.AddComponent<PointerRecorder>().Journal = journal;
         NewButton(On, die.Transform);
 
         rig.Host.PressAt(On);
@@ -77,11 +77,11 @@ public sealed class PointerEventTests
     public void A_drop_goes_to_the_nearest_drop_handler_above_the_element_under_the_pointer_before_the_drag_ends()
     {
         var die = rig.Element("die", Vector2.Zero, Vector2.One);
-        die.AddComponent<Recorder>().Journal = journal;
+        die.AddComponent<PointerRecorder>().Journal = journal;
         var board = rig.World.CreateObject("board");
-        board.AddComponent<Recorder>().Journal = journal;
+        board.AddComponent<PointerRecorder>().Journal = journal;
         var slot = rig.World.CreateObject("slot", board.Transform);
-        slot.AddComponent<Recorder>().Journal = journal;
+        slot.AddComponent<PointerRecorder>().Journal = journal;
         rig.Element("slot image", new Vector2(2f, 0f), Vector2.One, slot.Transform);
 
         rig.Host.Drag(On, Off, steps: 4);
@@ -151,22 +151,5 @@ public sealed class PointerEventTests
         rig.Frames(2);
 
         Assert.Equal([false, true, false], seen);
-    }
-
-    private sealed class Recorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
-    {
-        public List<string> Journal { get; set; } = [];
-
-        public void OnPointerDown(PointerEventData data) => Journal.Add($"down {GameObject.Name}");
-
-        public void OnPointerUp(PointerEventData data) => Journal.Add($"up {GameObject.Name}");
-
-        public void OnBeginDrag(PointerEventData data) => Journal.Add($"begin drag {GameObject.Name}");
-
-        public void OnDrag(PointerEventData data) => Journal.Add($"drag {GameObject.Name}");
-
-        public void OnEndDrag(PointerEventData data) => Journal.Add($"end drag {GameObject.Name}");
-
-        public void OnDrop(PointerEventData data) => Journal.Add($"drop {GameObject.Name}");
     }
 }
