@@ -192,7 +192,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     {
         if (parts is not { } kept || kept.World != world)
         {
-            parts = kept = (world, new InputPump(world.Input), new FrameLoop(world, this));
+            parts = kept = (world, new InputPump(world.Input, log), new FrameLoop(world, this));
         }
 
         return (kept.Pump, kept.Loop);
