@@ -7,7 +7,7 @@ namespace Tumbrix.Desktop;
 /// Turns one pad's state, read once per poll, into key-downs and key-ups: the D-pad and the face, and the left
 /// stick as a second D-pad. A stick direction needs a firm push to go down and comes up only once the stick is
 /// nearly back, so a resting or wobbling stick does not chatter; the D-pad and the stick pushing the same way
-/// make one held key.
+/// make one held key. B is the back key, as Escape is on the keyboard.
 /// </summary>
 public sealed class GamepadEdges
 {
@@ -42,7 +42,14 @@ public sealed class GamepadEdges
                 continue;
             }
 
-            if ((now & bit) != 0)
+            if (PadKeys[i] == Key.PadB)
+            {
+                if ((now & bit) != 0)
+                {
+                    input.BackKey();
+                }
+            }
+            else if ((now & bit) != 0)
             {
                 input.KeyDown(PadKeys[i]);
             }

@@ -9,6 +9,7 @@ public sealed class GamepadEdgesTests
 {
     private const uint PadUp = 1u << 0;
     private const uint PadA = 1u << 4;
+    private const uint PadB = 1u << 5;
 
     private readonly World world = new();
     private readonly GamepadEdges pad = new();
@@ -56,6 +57,21 @@ public sealed class GamepadEdgesTests
         }
 
         Assert.Equal(expected, seen);
+    }
+
+    [Fact]
+    public void B_is_the_back_key_once_per_press()
+    {
+        var backs = new List<bool>();
+        foreach (uint buttons in new[] { PadB, PadB, 0u, PadB })
+        {
+            pad.Update(buttons, Vector2.Zero, Input);
+            world.Step(1f / 60f);
+            backs.Add(Input.BackKeyDown);
+        }
+
+        Assert.Equal([true, false, false, true], backs);
+        Assert.False(Input.IsHeld(Key.PadB));
     }
 
     [Fact]

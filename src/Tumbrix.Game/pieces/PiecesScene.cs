@@ -55,6 +55,14 @@ public static class PiecesScene
     public static void DrawTrayAfter(PlayingScreen screen, GameObject layer) =>
         screen.Manager.DragableDiceParent.Transform.Parent!.GameObject.AddComponent<DrawAfter>().Target = layer;
 
+    /// <summary>The keyboard and gamepad cursor, a ring around one cell, drawn over the board and the tray.</summary>
+    public static void BuildCursor(PlayingScreen screen)
+    {
+        var cell = BoardGrid(screen.Manager).CellSize;
+        var ring = Outline.Build(screen.World, "BoardCursor", screen.Content, cell + new Vector2(0.08f), 0.07f, Palette.Accent);
+        ring.AddComponent<BoardCursor>();
+    }
+
     public static void BuildDieTemplates(PlayingScreen screen)
     {
         var grid = BoardGrid(screen.Manager);

@@ -26,6 +26,7 @@ public static class PlayingScene
         BoardScene.BuildBoard(screen);
         PowerupsScene.BuildHammerTargets(screen);
         PiecesScene.BuildTray(screen);
+        PiecesScene.BuildCursor(screen);
         TutorialScene.Build(screen);
         PiecesScene.DrawTrayAfter(screen, screen.Manager.ImageLayerG4);
         ShellScene.BuildBackdrop(screen);

@@ -1,0 +1,225 @@
+using System.Collections;
+using System.Numerics;
+using Tumbrix.Engine.Input;
+using Tumbrix.Engine.Routines;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.UI;
+using Tumbrix.Game.Shell;
+
+namespace Tumbrix.Game.Pieces;
+
+/// <summary>
+/// Keyboard and gamepad play on the board: a cursor over one cell, moved by the arrows, WASD or the pad. Everything
+/// it does goes through the synthetic pointer, as the mouse would do it: placing presses on the tray's first die,
+/// moves to the cursor's cell, holds there a moment with the cells lit, and lets go; turning taps the tray; the
+/// hammer key taps the hammer button, and the place key then taps the armed cell under the cursor. So the
+/// highlight, the log lines and every refusal are the mouse's own. The cursor shows once a key moves it and hides
+/// when the mouse is pressed, and while a popup is up the keys are the popup's.
+/// </summary>
+public sealed class BoardCursor : Behaviour
+{
+    public const int StartCell = 12;
+    public const float RepeatDelaySeconds = 0.35f;
+    public const float RepeatSeconds = 0.08f;
+
+    /// <summary>How long a placed piece hangs over its cell, lit, before it drops: long enough to see where.</summary>
+    public const float HoverSeconds = 0.12f;
+
+    private static readonly Wait HoverWait = Wait.Seconds(HoverSeconds);
+
+    public static BoardCursor? Inst;
+
+    /// <summary>The cell under the cursor, index = row × 5 + column.</summary>
+    public int Cell = StartCell;
+
+    public bool Shown;
+
+    private Command repeating;
+    private double repeatDue;
+    private bool placing;
+
+    /// <summary>A placement is under way: the piece hangs over its cell.</summary>
+    public bool Placing => placing;
+
+    protected override void Awake()
+    {
+        Inst = this;
+        Transform.LocalScale = Vector3.Zero;
+    }
+
+    protected override void Update()
+    {
+        var gm = Game_manager.Inst;
+        if (gm == null || gm.GridList.Count != 25)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        if (input.PointerHeld)
+        {
+            Shown = false;
+        }
+
+        bool popupUp = gm.TransfrentBG.ActiveSelf;
+        if (!popupUp)
+        {
+            var presses = input.KeyPresses;
+            for (int i = 0; i < presses.Count; i++)
+            {
+                Do(gm, Controls.Find(Controls.OnBoard, presses[i]));
+            }
+
+            Repeat();
+        }
+
+        Follow(gm, popupUp);
+    }
+
+    private void Do(Game_manager gm, Command command)
+    {
+        switch (command)
+        {
+            case Command.CursorUp or Command.CursorDown or Command.CursorLeft or Command.CursorRight:
+                Shown = true;
+                Move(command);
+                repeating = command;
+                repeatDue = World.Clock.Time + RepeatDelaySeconds;
+                break;
+            case Command.Place:
+                Shown = true;
+                PlaceOrStrike(gm);
+                break;
+            case Command.Turn:
+                Shown = true;
+                TapTray(gm);
+                break;
+            case Command.Hammer:
+                Shown = true;
+                if (gm.HummerButton.ActiveInHierarchy && !World.Events.IsPointerHeld)
+                {
+                    World.SyntheticPointer.TapAt(gm.HummerButton.Transform.Position);
+                }
+
+                break;
+        }
+    }
+
+    // Held direction keys repeat; a frame that comes late moves once, with no catch-up burst.
+    private void Repeat()
+    {
+        if (repeating == Command.None)
+        {
+            return;
+        }
+
+        if (!Controls.IsHeld(Controls.OnBoard, repeating, World.Input))
+        {
+            repeating = Command.None;
+            return;
+        }
+
+        double now = World.Clock.Time;
+        if (now + Engine.Time.GameClock.DueTolerance >= repeatDue)
+        {
+            Move(repeating);
+            repeatDue = Math.Max(repeatDue + RepeatSeconds, now);
+        }
+    }
+
+    private void Move(Command direction)
+    {
+        int row = Cell / 5;
+        int column = Cell % 5;
+        switch (direction)
+        {
+            case Command.CursorUp:
+                row = Math.Max(0, row - 1);
+                break;
+            case Command.CursorDown:
+                row = Math.Min(4, row + 1);
+                break;
+            case Command.CursorLeft:
+                column = Math.Max(0, column - 1);
+                break;
+            case Command.CursorRight:
+                column = Math.Min(4, column + 1);
+                break;
+        }
+
+        Cell = (row * 5) + column;
+    }
+
+    private void PlaceOrStrike(Game_manager gm)
+    {
+        if (placing || World.Events.IsPointerHeld)
+        {
+            return;
+        }
+
+        var cell = gm.GridList[Cell];
+        if (cell.RequireComponent<Button>().IsInteractable)
+        {
+            World.SyntheticPointer.TapAt(cell.Transform.Position);
+            return;
+        }
+
+        var tray = gm.DragableDiceParent.Transform;
+        if (tray.ChildCount > 0)
+        {
+            StartRoutine(Place(tray.GetChild(0).Position, cell.Transform.Position));
+        }
+    }
+
+    private void TapTray(Game_manager gm)
+    {
+        var tray = gm.DragableDiceParent.Transform;
+        if (!placing && !World.Events.IsPointerHeld && tray.ChildCount > 0)
+        {
+            World.SyntheticPointer.TapAt(tray.GetChild(0).Position);
+        }
+    }
+
+    private IEnumerator Place(Vector3 from, Vector3 to)
+    {
+        placing = true;
+        var finger = World.SyntheticPointer;
+        bool released = false;
+        try
+        {
+            finger.PressAt(from);
+            finger.MoveTo(to);
+            yield return HoverWait;
+            finger.ReleaseAt(to);
+            released = true;
+
+            // The release is dispatched in the next frame's input step.
+            yield return null;
+        }
+        finally
+        {
+            // Ended early (the screen went away): let go, or the mouse would stay shut out.
+            if (!released)
+            {
+                finger.ReleaseAt(to);
+            }
+
+            placing = false;
+        }
+    }
+
+    private void Follow(Game_manager gm, bool popupUp)
+    {
+        var scale = Shown && !popupUp ? Vector3.One : Vector3.Zero;
+        if (Transform.LocalScale != scale)
+        {
+            Transform.LocalScale = scale;
+        }
+
+        var at = gm.GridList[Cell].Transform.Position;
+        if (Transform.Position != at)
+        {
+            Transform.Position = at;
+        }
+    }
+}

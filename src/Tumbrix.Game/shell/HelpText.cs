@@ -1,0 +1,108 @@
+using System.Text;
+using Tumbrix.Engine.Input;
+
+namespace Tumbrix.Game.Shell;
+
+/// <summary>The help page's lines, written from the binding tables: what each command does and the keys for it.</summary>
+public static class HelpText
+{
+    public static readonly (Command Command, string What)[] Order =
+    [
+        (Command.CursorUp, "move the board cursor up"),
+        (Command.CursorDown, "move the board cursor down"),
+        (Command.CursorLeft, "move the board cursor left"),
+        (Command.CursorRight, "move the board cursor right"),
+        (Command.Place, "place the piece, first die at the cursor; strike with an armed hammer"),
+        (Command.Turn, "turn a pair"),
+        (Command.Hammer, "hammer button (then place key strikes the die under the cursor)"),
+        (Command.FocusNext, "on a popup: next button"),
+        (Command.FocusPrevious, "on a popup: previous button"),
+        (Command.Press, "on a popup: press the ringed button"),
+        (Command.Pause, "pause and resume"),
+        (Command.Sound, "sound on and off"),
+        (Command.NewGame, "new game"),
+        (Command.Back, "back"),
+        (Command.Fullscreen, "fullscreen on and off"),
+        (Command.Help, "this page"),
+        (Command.Quit, "quit"),
+    ];
+
+    /// <summary>One line per command: its keys, then what it does.</summary>
+    public static IEnumerable<(string Keys, string What)> Lines()
+    {
+        foreach (var (command, what) in Order)
+        {
+            yield return (KeysFor(command), what);
+        }
+    }
+
+    public static string KeysFor(Command command)
+    {
+        var keys = new List<string>();
+        AddKeys(Controls.OnBoard, command, keys);
+        AddKeys(Controls.OnButtons, command, keys);
+        AddKeys(Controls.Anywhere, command, keys);
+        if (command == Command.Back)
+        {
+            keys.Add("Escape");
+            keys.Add("pad B");
+        }
+
+        return string.Join(" / ", keys);
+    }
+
+    public static string Name(Key key, KeyModifiers modifiers)
+    {
+        var name = new StringBuilder();
+        if (modifiers.HasFlag(KeyModifiers.Control))
+        {
+            name.Append("Ctrl+");
+        }
+
+        if (modifiers.HasFlag(KeyModifiers.Alt))
+        {
+            name.Append("Alt+");
+        }
+
+        if (modifiers.HasFlag(KeyModifiers.Shift))
+        {
+            name.Append("Shift+");
+        }
+
+        name.Append(key switch
+        {
+            Key.Up => "Up",
+            Key.Down => "Down",
+            Key.Left => "Left",
+            Key.Right => "Right",
+            Key.Enter => "Return",
+            Key.QuestionMark => "?",
+            Key.PadUp => "pad Up",
+            Key.PadDown => "pad Down",
+            Key.PadLeft => "pad Left",
+            Key.PadRight => "pad Right",
+            Key.PadA => "pad A",
+            Key.PadB => "pad B",
+            Key.PadX => "pad X",
+            Key.PadY => "pad Y",
+            Key.PadStart => "pad Start",
+            _ => key.ToString(),
+        });
+        return name.ToString();
+    }
+
+    private static void AddKeys(Binding[] table, Command command, List<string> keys)
+    {
+        foreach (var binding in table)
+        {
+            if (binding.Command == command)
+            {
+                string name = Name(binding.Key, binding.Modifiers);
+                if (!keys.Contains(name))
+                {
+                    keys.Add(name);
+                }
+            }
+        }
+    }
+}
