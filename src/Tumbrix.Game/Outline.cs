@@ -12,7 +12,7 @@ namespace Tumbrix.Game;
 /// </summary>
 internal static class Outline
 {
-    public static GameObject Build(World world, string name, Transform parent, Vector2 size, float thickness, Color colour)
+    public static GameObject Build(World world, string name, Transform? parent, Vector2 size, float thickness, Color colour)
     {
         var root = Node(world, name, parent, Vector2.Zero, size);
         for (int i = 0; i < 4; i++)

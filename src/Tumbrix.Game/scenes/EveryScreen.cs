@@ -5,15 +5,21 @@ using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Scenes;
 
-/// <summary>What both screens start with: the window's backdrop, the objects kept for the whole run, the decorations.</summary>
+/// <summary>
+/// What both screens start with: the window's backdrop, the shortcut keys (first of all behaviours, so they can take
+/// a frame's keys for the help page), the objects kept for the whole run, the decorations.
+/// </summary>
 internal static class EveryScreen
 {
-    public static void Build(World world)
+    /// <returns>The shortcut keys, for the screen's help page.</returns>
+    public static ShortcutKeys Build(World world)
     {
         WindowBackground(world);
+        var shortcuts = HelpScene.BuildShortcuts(world);
         ShellScene.BuildSoundManager(world);
         AdsScene.BuildController(world);
         ShellScene.BuildPersistentObjects(world);
         ShellScene.BuildDecorations(world);
+        return shortcuts;
     }
 }

@@ -18,7 +18,7 @@ public static class PlayingScene
 {
     public static void Build(World world)
     {
-        EveryScreen.Build(world);
+        var shortcuts = EveryScreen.Build(world);
         var screen = Begin(world);
         BoardScene.BuildScores(screen);
         ShellScene.BuildPauseButton(screen);
@@ -33,9 +33,11 @@ public static class PlayingScene
         PowerupsScene.BuildWatchVideoPopup(screen);
         ShellScene.BuildPausePopup(screen);
         BoardScene.BuildGameOverPopup(screen);
+        HelpScene.BuildFocusRing(world, screen.Content, screen.Manager.TransfrentBG);
         PiecesScene.BuildDieTemplates(screen);
         BoardScene.BuildBlastTemplate(screen);
         PowerupsScene.BuildHammerTemplates(screen);
+        HelpScene.BuildHelpPage(world, shortcuts);
     }
 
     private static PlayingScreen Begin(World world)

@@ -11,7 +11,7 @@ public static class SpleshScreenScene
 {
     public static void Build(World world)
     {
-        EveryScreen.Build(world);
+        _ = EveryScreen.Build(world);
         var screen = HomeScene.Begin(world);
         HomeScene.BuildLogo(screen);
         HomeScene.BuildMenu(screen);

@@ -224,4 +224,43 @@ public class BoardCursorTests
         Assert.True(game.Occupied(3));
         Assert.Equal(1, game.LogCount("****thats perfect****"));
     }
+
+    [Fact]
+    public void H_arms_the_hammer_and_Return_strikes_the_die_under_the_cursor()
+    {
+        var game = new PlayingFixture();
+        game.WaitForPiece();
+        game.PutDie(8, "2");
+        game.Host.RunFrames(1);
+
+        game.Key(Key.H);
+        game.Host.RunFrames(1);
+        Assert.Equal(3, game.Settings.Get(SettingKeys.TotalHummerCounter));
+        game.CursorTo(8);
+        game.Key(Key.Enter);
+        game.Host.RunSeconds(1);
+
+        Assert.Equal("3", game.ValueAt(8));
+        Assert.Single(game.Log.Lines, l => l.StartsWith(Game_manager.StrikeLogPrefix, StringComparison.Ordinal));
+        Assert.Equal(1, game.Tray.Transform.ChildCount);
+        Assert.False(game.Cursor().Placing);
+    }
+
+    [Fact]
+    public void Return_on_a_cell_the_hammer_cannot_strike_places_nothing_while_the_tray_is_locked()
+    {
+        var game = new PlayingFixture();
+        game.WaitForPiece();
+        game.PutDie(8, "2");
+        game.Host.RunFrames(1);
+        game.Key(Key.PadY);
+        game.Host.RunFrames(1);
+
+        game.PlaceWithKeys(Key.Enter);
+        game.Host.RunSeconds(1);
+
+        Assert.False(game.Occupied(12));
+        Assert.Equal("2", game.ValueAt(8));
+        Assert.Equal(1, game.Tray.Transform.ChildCount);
+    }
 }
