@@ -157,19 +157,23 @@ public sealed class BoardCursor : Behaviour
             return;
         }
 
+        // The armed hammer locks the tray; until the strike, the place key taps the cell under the cursor.
         var cell = gm.GridList[Cell];
-        if (cell.RequireComponent<Button>().IsInteractable)
+        var tray = gm.DragableDiceParent.Transform;
+        if (HammerArmed(gm))
         {
             World.SyntheticPointer.TapAt(cell.Transform.Position);
             return;
         }
 
-        var tray = gm.DragableDiceParent.Transform;
         if (tray.ChildCount > 0)
         {
             StartRoutine(Place(tray.GetChild(0).Position, cell.Transform.Position));
         }
     }
+
+    /// <summary>The hammer is armed and waits for a die: it has locked the tray.</summary>
+    public static bool HammerArmed(Game_manager gm) => !gm.DragableDiceParent.RequireComponent<InputGroup>().Interactable;
 
     private void TapTray(Game_manager gm)
     {

@@ -15,6 +15,8 @@ public sealed class PopupFocus : Behaviour
     public const float RingMargin = 0.08f;
     public const float RingThickness = 0.06f;
 
+    public static PopupFocus? Inst;
+
     /// <summary>The ring is on while this is active; with none it is always on.</summary>
     public GameObject? Backdrop;
 
@@ -24,7 +26,11 @@ public sealed class PopupFocus : Behaviour
     /// <summary>The ringed button, or null while the ring is off.</summary>
     public Button? Focused => focused;
 
-    protected override void Awake() => Transform.LocalScale = Vector3.Zero;
+    protected override void Awake()
+    {
+        Inst = this;
+        Transform.LocalScale = Vector3.Zero;
+    }
 
     protected override void Update()
     {

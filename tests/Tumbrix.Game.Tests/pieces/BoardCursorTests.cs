@@ -263,4 +263,17 @@ public class BoardCursorTests
         Assert.Equal("2", game.ValueAt(8));
         Assert.Equal(1, game.Tray.Transform.ChildCount);
     }
+
+    [Fact]
+    public void An_empty_cell_left_armed_by_a_merged_away_die_still_takes_a_piece_once_the_hammer_has_struck()
+    {
+        var game = new PlayingFixture();
+        game.WaitForPiece();
+        game.Cell(12).RequireComponent<Engine.UI.Button>().Interactable = true;
+
+        game.PlaceWithKeys();
+
+        Assert.True(game.Occupied(12));
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith(Game_manager.StrikeLogPrefix, StringComparison.Ordinal));
+    }
 }

@@ -1,0 +1,162 @@
+using Tumbrix.Engine.Platform;
+using Tumbrix.Game.Pieces;
+
+namespace Tumbrix.Game.Autoplay;
+
+/// <summary>A placement: the first die's cell and the pair's orientation (0 for a single die).</summary>
+public readonly record struct Move(int Cell, int Orientation);
+
+/// <summary>
+/// Picks moves for the built-in player from a picture of the board: 25 values, each a die's value,
+/// <see cref="Empty"/>, or <see cref="Blocked"/> for a cell that takes nothing although no die counts there (one
+/// whose merged die is still sliding away). It only proposes legal moves, prefers the one that merges the most
+/// dice, then the one that puts dice beside their equals, and breaks ties at random. Allocates nothing.
+/// </summary>
+public sealed class MoveChooser(IRandomSource random)
+{
+    public const int Empty = 0;
+    public const int Blocked = -1;
+
+    private readonly int[] board = new int[25];
+    private readonly int[] queue = new int[25];
+    private readonly bool[] seen = new bool[25];
+
+    /// <summary>The best legal placement, skipping those in <paramref name="refused"/>; false when there is none.</summary>
+    /// <param name="values">The board: a die's value, <see cref="Empty"/> or <see cref="Blocked"/>.</param>
+    /// <param name="pieceValues">One value for a single die, two for a pair (first die, second die).</param>
+    public bool TryBestPlacement(ReadOnlySpan<int> values, ReadOnlySpan<int> pieceValues, HashSet<Move> refused, out Move best)
+    {
+        best = default;
+        int bestScore = int.MinValue;
+        int orientations = pieceValues.Length == 2 ? 4 : 1;
+        for (int cell = 0; cell < 25; cell++)
+        {
+            if (values[cell] != Empty)
+            {
+                continue;
+            }
+
+            for (int o = 0; o < orientations; o++)
+            {
+                int second = -1;
+                if (pieceValues.Length == 2 && (!DragHandeler.TrySecondCell(cell, o, out second) || values[second] != Empty))
+                {
+                    continue;
+                }
+
+                var move = new Move(cell, o);
+                if (refused.Contains(move))
+                {
+                    continue;
+                }
+
+                int score = (Score(values, cell, pieceValues[0], second, pieceValues.Length == 2 ? pieceValues[1] : 0) * 64) + random.Range(0, 64);
+                if (score > bestScore)
+                {
+                    bestScore = score;
+                    best = move;
+                }
+            }
+        }
+
+        return bestScore != int.MinValue;
+    }
+
+    /// <summary>A die the hammer raises into a merge, if any; the bomb is never a target.</summary>
+    public bool TryHammerTarget(ReadOnlySpan<int> values, int bomb, out int target)
+    {
+        target = -1;
+        int bestSize = 2;
+        for (int cell = 0; cell < 25; cell++)
+        {
+            int v = values[cell];
+            if (v <= 0 || v >= bomb)
+            {
+                continue;
+            }
+
+            values.CopyTo(board);
+            board[cell] = v + 1;
+            int size = GroupSize(cell);
+            if (size > bestSize)
+            {
+                bestSize = size;
+                target = cell;
+            }
+        }
+
+        return target >= 0;
+    }
+
+    // Dice merged by the placement, times four, plus equal neighbours left for later.
+    private int Score(ReadOnlySpan<int> values, int cell, int value, int second, int secondValue)
+    {
+        values.CopyTo(board);
+        board[cell] = value;
+        if (second >= 0)
+        {
+            board[second] = secondValue;
+        }
+
+        int merged = 0;
+        int first = GroupSize(cell);
+        if (first >= 3)
+        {
+            merged += first;
+        }
+
+        if (second >= 0)
+        {
+            int other = GroupSize(second);
+            if (other >= 3)
+            {
+                merged += other;
+            }
+        }
+
+        return (merged * 4) + EqualNeighbours(cell) + (second >= 0 ? EqualNeighbours(second) : 0);
+    }
+
+    private int EqualNeighbours(int cell)
+    {
+        int count = 0;
+        int row = cell / 5;
+        int column = cell % 5;
+        count += row > 0 && board[cell - 5] == board[cell] ? 1 : 0;
+        count += row < 4 && board[cell + 5] == board[cell] ? 1 : 0;
+        count += column > 0 && board[cell - 1] == board[cell] ? 1 : 0;
+        count += column < 4 && board[cell + 1] == board[cell] ? 1 : 0;
+        return count;
+    }
+
+    private int GroupSize(int start)
+    {
+        int value = board[start];
+        Array.Clear(seen);
+        int head = 0;
+        int tail = 0;
+        queue[tail++] = start;
+        seen[start] = true;
+        while (head < tail)
+        {
+            int cell = queue[head++];
+            int row = cell / 5;
+            int column = cell % 5;
+            Visit(row > 0 ? cell - 5 : -1);
+            Visit(row < 4 ? cell + 5 : -1);
+            Visit(column > 0 ? cell - 1 : -1);
+            Visit(column < 4 ? cell + 1 : -1);
+        }
+
+        return tail;
+
+        void Visit(int next)
+        {
+            if (next >= 0 && !seen[next] && board[next] == value)
+            {
+                seen[next] = true;
+                queue[tail++] = next;
+            }
+        }
+    }
+}
