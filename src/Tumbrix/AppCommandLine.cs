@@ -95,9 +95,26 @@ public static class AppCommandLine
             return (null, conflict);
         }
 
-        if (headless && frames == null && replay == null)
+        bool autoplay = result.GetValue(o.Autoplay);
+        int? games = result.GetValue(o.Games);
+        if (autoplay && replay != null)
         {
-            return (null, "--headless needs --frames N: a run without a window has no other way to end.");
+            return (null, "--autoplay plays by itself; it cannot also replay a recording.");
+        }
+
+        if (games is < 1)
+        {
+            return (null, $"--games must be 1 or more, got {games}.");
+        }
+
+        if (games != null && !autoplay)
+        {
+            return (null, "--games counts the built-in player's games; it needs --autoplay.");
+        }
+
+        if (headless && frames == null && replay == null && games == null)
+        {
+            return (null, "--headless needs --frames N (or --autoplay --games N): a run without a window has no other way to end.");
         }
 
         if (screenshot != null && (frames == null || headless))
@@ -145,6 +162,8 @@ public static class AppCommandLine
             DumpScenePath = result.GetValue(o.DumpScene),
             RecordPath = record,
             ReplayPath = replay,
+            Autoplay = autoplay,
+            Games = games,
             Ads = result.GetValue(o.Ads) switch
             {
                 "normal" => TestAdMode.Normal,

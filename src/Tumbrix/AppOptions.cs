@@ -30,6 +30,12 @@ public sealed record AppOptions
 
     /// <summary>Play this recording back instead of taking input.</summary>
     public string? ReplayPath { get; init; }
+    /// <summary>The built-in player plays, through the keys, on settings of its own.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: stop after this many game overs and print the tally.</summary>
+    public int? Games { get; init; }
+
     /// <summary>How the test ads behave; null leaves it to the stored setting.</summary>
     public Game.Ads.TestAdMode? Ads { get; init; }
 }

@@ -29,7 +29,7 @@ internal sealed class CommandLineSymbols
 
     public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };
 
-    public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, in fixed 1/60 s steps; needs --frames" };
+    public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, in fixed 1/60 s steps; needs --frames (or --replay, or --autoplay --games)" };
 
     public readonly Option<int?> Frames = WholeNumberOption("--frames", "Stop after N frames");
 
@@ -42,6 +42,10 @@ internal sealed class CommandLineSymbols
     public readonly Option<string> Replay = PathOption("--replay", "FILE", "Play a recorded run back exactly, windowed or with --headless");
 
     public readonly Option<string> Ads = AdsOption();
+
+    public readonly Option<bool> Autoplay = new("--autoplay") { Description = "A built-in player plays through the keys, on settings of its own (attract mode, soak runs)" };
+
+    public readonly Option<int?> Games = WholeNumberOption("--games", "With --autoplay: stop after N games and print games, moves, merges, blasts, best and mean score");
 
     /// <summary>The scenes the game registers, in its order.</summary>
     public static IReadOnlyCollection<string> SceneNames
@@ -56,7 +60,7 @@ internal sealed class CommandLineSymbols
 
     public RootCommand Root() => new("Tumbrix: a dice-merge puzzle for the desktop.")
     {
-        DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene, Record, Replay, Ads,
+        DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene, Record, Replay, Ads, Autoplay, Games,
     };
 
     private static Option<string> AdsOption()

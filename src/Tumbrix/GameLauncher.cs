@@ -30,7 +30,10 @@ public static class GameLauncher
 
         options = tape.Options;
         // After the tape, which may replace the options with a recording's.
-        using var folderLock = DataFolderLock.TryTake(options.DataDir, out bool heldElsewhere);
+        // The built-in player plays on settings of its own and leaves the window's memory alone, so it keeps off the
+        // data folder and needs no lock on it.
+        bool heldElsewhere = false;
+        using var folderLock = options.Autoplay ? null : DataFolderLock.TryTake(options.DataDir, out heldElsewhere);
         if (heldElsewhere)
         {
             error.WriteLine(
@@ -48,12 +51,12 @@ public static class GameLauncher
         }
 
         log.AddSink(console);
-        var settings = tape.ReplaySettings ?? new FileSettingsStore(options.DataDir, log);
+        var settings = tape.ReplaySettings ?? (options.Autoplay ? AutoplayRun.Settings() : new FileSettingsStore(options.DataDir, log));
         var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         var ads = new TestAdNetwork(options.Ads ?? TestAdSetting.Read(settings), log);
         return options.Headless
-            ? RunHeadless(options, log, settings, random, tape, ads)
-            : RunWindowed(options, log, fileLog, settings, random, error, tape, ads);
+            ? RunHeadless(options, log, settings, random, tape, ads, output)
+            : RunWindowed(options, log, fileLog, settings, random, error, tape, ads, output);
     }
 
     // A log that cannot be written is no reason not to play: the console still shows every warning.
@@ -72,7 +75,7 @@ public static class GameLauncher
         }
     }
 
-    private static int RunHeadless(AppOptions options, Log log, ISettingsStore settings, IRandomSource random, RunTape tape, TestAdNetwork ads)
+    private static int RunHeadless(AppOptions options, Log log, ISettingsStore settings, IRandomSource random, RunTape tape, TestAdNetwork ads, TextWriter output)
     {
         var platform = new DesktopPlatform(GameIdentity.ApplicationId, AssetFolder.BesideProgram, log, new UrlLauncher(log), setClipboard: null);
         var world = StartWorld(options, new WorldServices
@@ -91,11 +94,21 @@ public static class GameLauncher
 
         var feed = tape.Begin(world, settings);
         log.Info($"Tumbrix started headless in scene {options.Scene}, {options.Frames} frames.");
-        new HeadlessHost(world) { Feed = feed }.RunFrames(options.Frames ?? 0);
+        var host = new HeadlessHost(world) { Feed = feed };
+        if (AutoplayRun.Install(options, world) is { } player)
+        {
+            AutoplayRun.RunHeadless(host, player, platform, options.Frames);
+            AutoplayRun.Report(player, log, output);
+        }
+        else
+        {
+            host.RunFrames(options.Frames ?? 0);
+        }
+
         return Finish(options, world, log, tape);
     }
 
-    private static int RunWindowed(AppOptions options, Log log, FileLogSink? fileLog, ISettingsStore settings, IRandomSource random, TextWriter error, RunTape tape, TestAdNetwork ads)
+    private static int RunWindowed(AppOptions options, Log log, FileLogSink? fileLog, ISettingsStore settings, IRandomSource random, TextWriter error, RunTape tape, TestAdNetwork ads, TextWriter output)
     {
         var windowMemory = new WindowMemory(options, log);
         DesktopSession session;
@@ -124,11 +137,17 @@ public static class GameLauncher
                 ShareSheet = session.Platform,
                 Audio = session.Audio,
             }, ads);
+            var player = AutoplayRun.Install(options, world);
             try
             {
                 var feed = tape.Begin(world, settings);
                 session.Run(world, new DesktopRunOptions { Frames = options.Frames, FixedRate = options.Frames != null, ScreenshotPath = options.ScreenshotPath, Feed = feed, Overlay = ads.Screen });
-                windowMemory.Remember(session);
+                if (player == null)
+                {
+                    windowMemory.Remember(session);
+                }
+
+                AutoplayRun.Report(player, log, output);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -35,6 +35,10 @@ public sealed class CommandLineTests
     [InlineData("@arguments.txt")]
     [InlineData("--ads", "sometimes")]
     [InlineData("--ads")]
+    [InlineData("--games", "3")]
+    [InlineData("--autoplay", "--games", "0")]
+    [InlineData("--headless", "--autoplay")]
+    [InlineData("--autoplay", "--replay", "r.jsonl")]
     public void Bad_command_lines_exit_2_with_one_plain_line_and_start_nothing(params string[] args)
     {
         var (code, _, error, launched) = Run(args);
@@ -142,6 +146,21 @@ public sealed class CommandLineTests
         Assert.Equal("r.jsonl", args[0] == "--record" ? launched!.RecordPath : launched!.ReplayPath);
     }
 
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, null, null)]
+    [InlineData(new[] { "--autoplay", "--headless", "--games", "200" }, 200, null)]
+    [InlineData(new[] { "--autoplay", "--headless", "--frames", "600" }, null, 600)]
+    public void Autoplay_runs_in_a_window_or_headless_until_its_games_or_frames_are_done(string[] args, int? games, int? frames)
+    {
+        var (code, _, error, launched) = Run(args);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error);
+        Assert.True(launched!.Autoplay);
+        Assert.Equal(games, launched.Games);
+        Assert.Equal(frames, launched.Frames);
+    }
+
     [Fact]
     public void Without_options_the_game_starts_in_its_first_scene_in_the_default_folders()
     {
@@ -175,7 +194,7 @@ public sealed class CommandLineTests
     {
         var (_, output, _, _) = Run(["--help"]);
 
-        foreach (string option in new[] { "--data-dir", "--log", "--seed", "--scene", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--dump-scene", "--record", "--replay", "--ads", "--version" })
+        foreach (string option in new[] { "--data-dir", "--log", "--seed", "--scene", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--dump-scene", "--record", "--replay", "--ads", "--autoplay", "--games", "--version" })
         {
             Assert.Contains(option, output);
         }

@@ -14,13 +14,14 @@ namespace Tumbrix.Game.Autoplay;
 /// screen, then presses keys one a frame (arrows, R, Return, H, Tab), which the board cursor and the focus ring turn
 /// into the same taps and drags a mouse makes. It places legal pieces, preferring merges; now and then it uses the
 /// hammer on a die that a raise would merge; out of hammers it sometimes asks for the video; after a game over it
-/// presses restart. It lives across scene loads and stops after <see cref="GamesWanted"/> games, when given.
+/// presses restart, and on the home screen play. It lives across scene loads and stops after <see cref="GamesWanted"/> games, when given.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
     public const float HammerChance = 0.12f;
     public const float VideoChance = 0.05f;
     public const double VideoPatienceSeconds = 8;
+    public const string PlayButtonName = "PlayButton";
     public const string RestartButtonName = "RestartButton";
     public const string WatchButtonName = "WatchButton";
     public const string CancelButtonName = "CancelButton";
@@ -43,6 +44,7 @@ public sealed class AutoPlayer : Behaviour
     private Move? placing;
     private bool offerAnswered;
     private double offerGiveUpAt;
+    private int quietFrames;
     private int mergeSounds = -1;
     private int blastSounds = -1;
 
@@ -78,6 +80,15 @@ public sealed class AutoPlayer : Behaviour
         }
 
         CountSounds();
+
+        // A key pressed in one frame is answered in the next one's per-frame step, after this one's: look again only
+        // the frame after that, or the screen read is stale.
+        if (quietFrames > 0)
+        {
+            quietFrames--;
+            return;
+        }
+
         double now = World.Clock.Time + Engine.Time.GameClock.DueTolerance;
         if (now < nextAt)
         {
@@ -88,6 +99,7 @@ public sealed class AutoPlayer : Behaviour
         {
             var step = plan[planAt++];
             Press(step);
+            quietFrames = 1;
             nextAt = World.Clock.Time + step.WaitSeconds;
             if (planAt == planLength)
             {
@@ -115,8 +127,13 @@ public sealed class AutoPlayer : Behaviour
     {
         var gm = Game_manager.Inst;
         var cursor = BoardCursor.Inst;
-        if (gm == null || cursor == null || !gm.GameObject.Exists || gm.GridList.Count != 25)
+        if (gm == null || cursor == null || gm.World != World || !gm.GameObject.Exists || gm.GridList.Count != 25)
         {
+            if (SplashScreen.Inst is { } home && home.World == World && home.GameObject.Exists)
+            {
+                PressButton(PlayButtonName, 1f);
+            }
+
             return;
         }
 

@@ -10,7 +10,7 @@ public readonly record struct Move(int Cell, int Orientation);
 /// Picks moves for the built-in player from a picture of the board: 25 values, each a die's value,
 /// <see cref="Empty"/>, or <see cref="Blocked"/> for a cell that takes nothing although no die counts there (one
 /// whose merged die is still sliding away). It only proposes legal moves, prefers the one that merges the most
-/// dice, then the one that puts dice beside their equals, and breaks ties at random. Allocates nothing.
+/// dice and otherwise picks at random. Allocates nothing.
 /// </summary>
 public sealed class MoveChooser(IRandomSource random)
 {
@@ -88,7 +88,7 @@ public sealed class MoveChooser(IRandomSource random)
         return target >= 0;
     }
 
-    // Dice merged by the placement, times four, plus equal neighbours left for later.
+    // Dice merged by the placement; anything else is left to chance.
     private int Score(ReadOnlySpan<int> values, int cell, int value, int second, int secondValue)
     {
         values.CopyTo(board);
@@ -114,19 +114,7 @@ public sealed class MoveChooser(IRandomSource random)
             }
         }
 
-        return (merged * 4) + EqualNeighbours(cell) + (second >= 0 ? EqualNeighbours(second) : 0);
-    }
-
-    private int EqualNeighbours(int cell)
-    {
-        int count = 0;
-        int row = cell / 5;
-        int column = cell % 5;
-        count += row > 0 && board[cell - 5] == board[cell] ? 1 : 0;
-        count += row < 4 && board[cell + 5] == board[cell] ? 1 : 0;
-        count += column > 0 && board[cell - 1] == board[cell] ? 1 : 0;
-        count += column < 4 && board[cell + 1] == board[cell] ? 1 : 0;
-        return count;
+        return merged;
     }
 
     private int GroupSize(int start)

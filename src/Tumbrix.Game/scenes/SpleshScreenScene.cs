@@ -11,7 +11,7 @@ public static class SpleshScreenScene
 {
     public static void Build(World world)
     {
-        _ = EveryScreen.Build(world);
+        var shortcuts = EveryScreen.Build(world);
         var screen = HomeScene.Begin(world);
         HomeScene.BuildLogo(screen);
         HomeScene.BuildMenu(screen);
@@ -19,5 +19,7 @@ public static class SpleshScreenScene
         HomeScene.BuildRatePopup(screen);
         HomeScene.BuildExitPopup(screen);
         HomeScene.BuildShareSheet(screen);
+        HelpScene.BuildFocusRing(world, parent: null, backdrop: null);
+        HelpScene.BuildHelpPage(world, shortcuts);
     }
 }

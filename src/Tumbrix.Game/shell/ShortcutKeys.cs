@@ -3,9 +3,10 @@ using Tumbrix.Engine.Scene;
 namespace Tumbrix.Game.Shell;
 
 /// <summary>
-/// The keys that work on every screen: the help page (F1 or ?), and quitting (Ctrl+Q) the way closing the window
-/// does. It runs before every other behaviour of the screen, so while the help page is up it can take the frame's
-/// keys and back key for itself and nothing below reacts to them.
+/// The keys that work on every screen: the help page (F1 or ?), pause and resume (P, pad Start), the sound toggle
+/// (M), a new game (Ctrl+N) and quitting (Ctrl+Q) the way closing the window does. Each calls the operation the
+/// matching button calls. It runs before every other behaviour of the screen, so while the help page is up it can
+/// take the frame's keys and back key for itself and nothing below reacts to them.
 /// </summary>
 public sealed class ShortcutKeys : Behaviour
 {
@@ -57,7 +58,63 @@ public sealed class ShortcutKeys : Behaviour
                 case Command.Quit:
                     Quit();
                     break;
+                case Command.Sound:
+                    ToggleSound();
+                    break;
+                case Command.Pause:
+                    PauseOrResume();
+                    break;
+                case Command.NewGame:
+                    NewGame();
+                    break;
             }
+        }
+    }
+
+    private Game_manager? GameScreen => Game_manager.Inst is { } gm && gm.World == World && gm.GameObject.Exists ? gm : null;
+
+    private SplashScreen? HomeScreen => SplashScreen.Inst is { } home && home.World == World && home.GameObject.Exists ? home : null;
+
+    private void ToggleSound()
+    {
+        if (HomeScreen is { } home)
+        {
+            home.SoundButtonClick();
+        }
+        else
+        {
+            SoundManager.Inst?.ToggleSound();
+        }
+    }
+
+    // As the back key does on the game screen: over any popup but the game over.
+    private void PauseOrResume()
+    {
+        if (GameScreen is not { } gm)
+        {
+            return;
+        }
+
+        if (gm.CurrentActivePopup == Game_manager.PausePoupupOpen)
+        {
+            gm.ResumeGame();
+        }
+        else if (gm.CurrentActivePopup.Length == 0 || gm.CurrentActivePopup == Game_manager.PausePoupupClose)
+        {
+            gm.PauseGame();
+        }
+    }
+
+    // The restart button's operation on the game screen; the play button's on the home screen.
+    private void NewGame()
+    {
+        if (GameScreen is { } gm)
+        {
+            gm.RestartGame();
+        }
+        else
+        {
+            HomeScreen?.PlayButtonCLickOnSplashScreen();
         }
     }
 

@@ -52,6 +52,20 @@ public sealed class SoundManager : Behaviour
         SetVolumes(World.Settings.Get(SettingKeys.Sound) == 1);
     }
 
+    /// <summary>
+    /// The home screen's sound toggle without its button: the click, the stored setting flipped, every volume set.
+    /// The M key reaches it from either screen.
+    /// </summary>
+    /// <returns>Whether the sound is on now.</returns>
+    public bool ToggleSound()
+    {
+        buttonClickSound.Play();
+        bool turnOn = World.Settings.Get(SettingKeys.Sound) != 1;
+        World.Settings.Set(SettingKeys.Sound, turnOn ? 1 : 0);
+        SetVolumes(turnOn);
+        return turnOn;
+    }
+
     /// <summary>Every source at its level for sound on or off; the music's level is the start-up one.</summary>
     public void SetVolumes(bool soundOn)
     {

@@ -88,15 +88,7 @@ public sealed partial class SplashScreen : Behaviour
         SoundManager.Inst!.buttonClickSound.Play();
     }
 
-    public void SoundButtonClick()
-    {
-        var sound = SoundManager.Inst!;
-        sound.buttonClickSound.Play();
-        bool turnOn = World.Settings.Get(SettingKeys.Sound) != 1;
-        World.Settings.Set(SettingKeys.Sound, turnOn ? 1 : 0);
-        ShowSoundSprite(turnOn ? SoundOnSprite : SoundOffSprite);
-        sound.SetVolumes(turnOn);
-    }
+    public void SoundButtonClick() => ShowSoundSprite(SoundManager.Inst!.ToggleSound() ? SoundOnSprite : SoundOffSprite);
 
     public void PlayButtonCLickOnSplashScreen()
     {

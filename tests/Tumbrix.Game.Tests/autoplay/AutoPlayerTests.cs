@@ -1,4 +1,5 @@
 using Tumbrix.Engine.Logging;
+using Tumbrix.Game.Ads;
 using Tumbrix.Game.Autoplay;
 
 namespace Tumbrix.Game.Tests.Autoplay;
@@ -29,7 +30,7 @@ public class AutoPlayerTests
     {
         var (game, player, frames) = Play(games: 1, seed);
 
-        Assert.True(player.Done, $"no game over in {frames} frames: {player.Stats.Summary()}\n" + string.Join("\n", game.Log.Lines.TakeLast(30)) + "\nboard " + string.Join(",", Enumerable.Range(0, 25).Select(i => game.ValueAt(i) ?? ".")) + " tray " + game.Tray.Transform.ChildCount + " bg " + game.Gm.TransfrentBG.ActiveSelf + " cell0 " + game.Cell(0).Transform.ChildCount + " parant " + game.Occupied(0) + " held " + game.World.Events.IsPointerHeld + " placing " + Tumbrix.Game.Pieces.BoardCursor.Inst!.Placing + " popup " + game.Gm.CurrentActivePopup);
+        Assert.True(player.Done, $"no game over in {frames} frames: {player.Stats.Summary()}");
         Assert.Equal(1, player.Stats.Games);
         Assert.Equal(1, game.Platform.QuitCount);
         Assert.True(player.Stats.Moves >= 13, player.Stats.Summary());
@@ -37,5 +38,49 @@ public class AutoPlayerTests
         Assert.Equal(player.Stats.Merges, game.Sound.diceMergeSound.PlayCount);
         Assert.DoesNotContain(game.Log.Entries, e => e.Level != LogLevel.Info);
         Assert.Equal(25, Enumerable.Range(0, 25).Count(game.Occupied));
+    }
+
+    [Fact]
+    public void Two_hundred_games_in_a_row_from_the_home_screen_end_with_no_error_or_warning_in_the_log()
+    {
+        // Twenty frames a second: the rules run on game time, and a soak run of two hundred games wants few frames.
+        var screen = new Shell.ScreenFixture(prepare: settings => settings.Set(SettingKeys.FirstTimeUser, 1), stepSeconds: 1f / 20f);
+        var player = AutoPlayer.Install(screen.World, seed: 11, gamesWanted: 200, keySeconds: 0f);
+        const int limit = 2_000_000;
+        int frames = 0;
+        while (!player.Done && frames < limit)
+        {
+            // The ad network answers at once: every load succeeds, every video plays to its reward, every
+            // interstitial is closed.
+            screen.Ads.CompleteLoads();
+            if (screen.Ads.OnScreen is { } ad)
+            {
+                if (ad.Kind == AdKind.RewardedVideo)
+                {
+                    screen.Ads.FinishVideo();
+                }
+                else
+                {
+                    screen.Ads.CloseEarly();
+                }
+            }
+
+            screen.Host.RunFrames(1);
+            frames++;
+        }
+
+        var stats = player.Stats;
+        Assert.True(player.Done, $"{frames} frames: {stats.Summary()}");
+        Assert.Equal(200, stats.Games);
+        Assert.Equal(200, stats.Games);
+        Assert.DoesNotContain(screen.Log.Entries, e => e.Level != LogLevel.Info);
+        Assert.True(stats.Moves >= 200 * 13, stats.Summary());
+        Assert.True(stats.Merges > 0 && stats.Blasts > 0 && stats.HammerStrikes > 0, stats.Summary());
+        Assert.True(stats.Best >= stats.MeanScore && stats.MeanScore > 0, stats.Summary());
+        Assert.Equal(1, screen.Platform.QuitCount);
+
+        // Out of hammers it watched videos, and struck with the hammers they brought.
+        Assert.Contains(screen.Ads.Shown, a => a.Kind == AdKind.RewardedVideo);
+        Assert.True(stats.HammerStrikes > 4, stats.Summary());
     }
 }

@@ -14,14 +14,15 @@ namespace Tumbrix.Game.Tests.Shell;
 /// <summary>Either screen in a headless host, started the way a run starts it, with what it asked of the machine recorded.</summary>
 public sealed class ScreenFixture
 {
-    public ScreenFixture(string scene = GameScenes.Home, Action<ISettingsStore>? prepare = null, string applicationId = GameIdentity.ApplicationId)
+    /// <param name="stepSeconds">The host's fixed step; long soak runs take fewer, longer frames.</param>
+    public ScreenFixture(string scene = GameScenes.Home, Action<ISettingsStore>? prepare = null, string applicationId = GameIdentity.ApplicationId, float stepSeconds = 1f / 60f)
     {
         prepare?.Invoke(Settings);
         Platform.ApplicationId = applicationId;
         var log = new Log();
         log.AddSink(Log);
         World = new World(new WorldServices { Log = log, Settings = Settings, Random = new SeededRandom(1), Platform = Platform, ShareSheet = Platform, Audio = Audio });
-        Host = new HeadlessHost(World);
+        Host = new HeadlessHost(World, stepSeconds);
         MobileAds.Install(World, Ads);
         GameScenes.Register(World);
         World.LoadScene(scene);

@@ -1,0 +1,51 @@
+using Tumbrix.Desktop;
+using Tumbrix.Engine;
+using Tumbrix.Engine.Hosting;
+using Tumbrix.Engine.Logging;
+using Tumbrix.Engine.Settings;
+using Tumbrix.Game;
+using Tumbrix.Game.Autoplay;
+
+namespace Tumbrix.App;
+
+/// <summary>How <c>--autoplay</c> runs: the built-in player on settings of its own, and its tally at the end.</summary>
+internal static class AutoplayRun
+{
+    /// <summary>Between two key presses in a window, so an onlooker can follow the cursor.</summary>
+    public const float WindowedKeySeconds = 0.09f;
+
+    /// <summary>
+    /// The player's games never touch the stored ones: it plays on settings kept in memory, as a returning player
+    /// (no tutorial) with the first run's hammers.
+    /// </summary>
+    public static ISettingsStore Settings()
+    {
+        var settings = new MemorySettingsStore();
+        settings.Set(SettingKeys.FirstTimeUser, 1);
+        return settings;
+    }
+
+    public static AutoPlayer? Install(AppOptions options, World world) =>
+        options.Autoplay ? AutoPlayer.Install(world, options.Seed ?? 0, options.Games ?? 0, options.Headless ? 0f : WindowedKeySeconds) : null;
+
+    /// <summary>Steps until the frames run out, the games asked for are played, or the game quits.</summary>
+    public static void RunHeadless(HeadlessHost host, AutoPlayer player, DesktopPlatform platform, int? frames)
+    {
+        for (long frame = 0; (frames == null || frame < frames) && !player.Done && !platform.QuitRequested; frame++)
+        {
+            host.RunFrames(1);
+        }
+    }
+
+    public static void Report(AutoPlayer? player, Log log, TextWriter output)
+    {
+        if (player == null)
+        {
+            return;
+        }
+
+        string summary = player.Stats.Summary();
+        log.Info($"Autoplay finished: {summary}.");
+        output.WriteLine(summary);
+    }
+}
