@@ -58,9 +58,9 @@ public sealed class InputQueue
 
     public void BackKey() => queued.Add(new(InputKind.BackKey, PointerPosition));
 
-    public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) => queued.Add(new(InputKind.KeyDown, PointerPosition, key, modifiers));
+    public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) => queued.Add(new(InputKind.KeyDown, Vector2.Zero, key, modifiers));
 
-    public void KeyUp(Key key) => queued.Add(new(InputKind.KeyUp, PointerPosition, key));
+    public void KeyUp(Key key) => queued.Add(new(InputKind.KeyUp, Vector2.Zero, key));
 
     public bool HasQueued => queued.Count > 0 || synthetic.Count > 0;
 

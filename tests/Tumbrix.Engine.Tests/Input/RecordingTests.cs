@@ -83,6 +83,9 @@ public sealed class RecordingTests
             { header + "\n" + frame[..12] + "\n" + end + "\n", "line 2 is damaged: it is not JSON" },
             { header + "\n{\"input\":[]}\n" + end + "\n", "line 2 is damaged: a frame needs a time step" },
             { header + "\n" + frame.Replace("down", "jump") + "\n" + end + "\n", "line 2 is damaged: an input event is not" },
+            { header + "\n" + frame.Replace("[\"down\",10,20]", "[\"key\",\"Jump\",0]") + "\n" + end + "\n", "line 2 is damaged: a key event is not" },
+            { header + "\n" + frame.Replace("[\"down\",10,20]", "[\"key\",\"Left\",9]") + "\n" + end + "\n", "line 2 is damaged: a key event is not" },
+            { header + "\n" + frame.Replace("[\"down\",10,20]", "[\"keyup\",\"3\",0]") + "\n" + end + "\n", "line 2 is damaged: a key event is not" },
             { header + "\n" + frame + "\n", "it is cut short: no end line after 1 frames" },
             { header + "\n" + frame + "\n" + frame + "\n" + end + "\n", "line 4 is damaged: the end line counts 1 frames, the file holds 2" },
             { header + "\n" + frame + "\n" + end + "\n" + frame + "\n", "line 4 is damaged: there is more after the end line" },
@@ -144,9 +147,18 @@ public sealed class RecordingTests
             case InputKind.PointerUp:
                 input.PointerUp(at);
                 break;
+            case InputKind.KeyDown:
+                input.KeyDown(KeyAt(at.X), (KeyModifiers)((int)MathF.Abs(at.Y) % 8));
+                break;
+            case InputKind.KeyUp:
+                input.KeyUp(KeyAt(at.X));
+                break;
             default:
                 input.BackKey();
                 break;
         }
     }
+
+    // Any key but none, picked by a drawn number.
+    private static Key KeyAt(float x) => (Key)(1 + ((int)MathF.Abs(x) % (Enum.GetValues<Key>().Length - 1)));
 }

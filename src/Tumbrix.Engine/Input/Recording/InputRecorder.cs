@@ -50,8 +50,17 @@ public sealed class InputRecorder : IFrameFeed, IDisposable
                 var e = queued[i];
                 json.WriteStartArray();
                 json.WriteStringValue(RecordingFormat.KindName(e.Kind));
-                json.WriteNumberValue(e.Position.X);
-                json.WriteNumberValue(e.Position.Y);
+                if (RecordingFormat.IsKey(e.Kind))
+                {
+                    json.WriteStringValue(RecordingFormat.KeyName(e.Key));
+                    json.WriteNumberValue((int)e.Modifiers);
+                }
+                else
+                {
+                    json.WriteNumberValue(e.Position.X);
+                    json.WriteNumberValue(e.Position.Y);
+                }
+
                 json.WriteEndArray();
             }
 

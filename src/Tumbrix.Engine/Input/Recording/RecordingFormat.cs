@@ -28,10 +28,20 @@ internal static class RecordingFormat
     public static readonly JsonEncodedText Window = JsonEncodedText.Encode(WindowKey);
     public static readonly JsonEncodedText Input = JsonEncodedText.Encode(InputKey);
 
-    private static readonly string[] KindNames = ["down", "move", "up", "back"];
+    // In the order of InputKind.
+    private static readonly string[] KindNames = ["down", "move", "up", "back", "key", "keyup"];
     private static readonly JsonEncodedText[] EncodedKinds = [.. KindNames.Select(static n => JsonEncodedText.Encode(n))];
+    private static readonly JsonEncodedText[] EncodedKeys = [.. Enum.GetNames<Key>().Select(static n => JsonEncodedText.Encode(n))];
 
     public static JsonEncodedText KindName(InputKind kind) => EncodedKinds[(int)kind];
+
+    public static bool IsKey(InputKind kind) => kind is InputKind.KeyDown or InputKind.KeyUp;
+
+    public static JsonEncodedText KeyName(Key key) => EncodedKeys[(int)key];
+
+    /// <summary>A key by its name in the file; numbers and unknown names are refused.</summary>
+    public static bool TryParseKey(string name, out Key key) =>
+        Enum.TryParse(name, ignoreCase: false, out key) && Enum.IsDefined(key) && !char.IsAsciiDigit(name[0]);
 
     public static bool TryParseKind(string name, out InputKind kind)
     {

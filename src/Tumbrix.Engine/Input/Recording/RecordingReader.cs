@@ -143,9 +143,28 @@ public static class RecordingReader
         if (item.ValueKind != JsonValueKind.Array
             || item.GetArrayLength() != 3
             || item[0].ValueKind != JsonValueKind.String
-            || !RecordingFormat.TryParseKind(item[0].GetString()!, out var kind)
-            || !TryFinite(item[1], out float x)
-            || !TryFinite(item[2], out float y))
+            || !RecordingFormat.TryParseKind(item[0].GetString()!, out var kind))
+        {
+            throw Damaged(line, "an input event is not [\"down\"|\"move\"|\"up\"|\"back\", x, y] or [\"key\"|\"keyup\", key, modifiers]");
+        }
+
+        if (RecordingFormat.IsKey(kind))
+        {
+            if (item[1].ValueKind != JsonValueKind.String
+                || !RecordingFormat.TryParseKey(item[1].GetString()!, out var key)
+                || key == Key.None
+                || item[2].ValueKind != JsonValueKind.Number
+                || !item[2].TryGetInt32(out int modifiers)
+                || modifiers < 0
+                || modifiers > (int)(KeyModifiers.Shift | KeyModifiers.Control | KeyModifiers.Alt))
+            {
+                throw Damaged(line, "a key event is not [\"key\"|\"keyup\", a key the game knows, modifiers 0 to 7]");
+            }
+
+            return new InputEvent(kind, Vector2.Zero, key, (KeyModifiers)modifiers);
+        }
+
+        if (!TryFinite(item[1], out float x) || !TryFinite(item[2], out float y))
         {
             throw Damaged(line, "an input event is not [\"down\"|\"move\"|\"up\"|\"back\", x, y]");
         }
