@@ -8,8 +8,10 @@ public sealed class ReplayTests
 {
     private const string Version = "test";
 
-    [Fact]
-    public void A_recorded_game_replays_to_the_same_board_score_and_log()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_recorded_game_replays_to_the_same_board_score_and_log(bool byKeys)
     {
         var stored = new MemorySettingsStore();
         stored.Set(SettingKeys.FirstTimeUser, 1);
@@ -22,7 +24,15 @@ public sealed class ReplayTests
             [SettingKeys.HighScore] = 5,
         });
         var played = new PlayingFixture(returningPlayer: false, seed: header.Seed, settings: stored, feed: _ => recorder = new InputRecorder(stream, header));
-        Play(played);
+        if (byKeys)
+        {
+            PlayByKeys(played);
+        }
+        else
+        {
+            Play(played);
+        }
+
         var (board, score, log) = Outcome(played);
         recorder!.Finish(score, "");
         Assert.True(score > 0, "The recorded game should merge something, or the replay proves little.");
@@ -39,7 +49,20 @@ public sealed class ReplayTests
 
         Assert.Equal(run.Frames.Count, replayed.World.Clock.Frame);
         Assert.Equal((board, score), (Outcome(replayed).Board, Outcome(replayed).Score));
-        Assert.Equal(log, Outcome(replayed).Log);
+        // The player's own lines are all the replay lacks.
+        Assert.Equal(string.Join("\n", log.Split('\n').Where(l => !l.StartsWith("Autoplay:", StringComparison.Ordinal))), Outcome(replayed).Log);
+    }
+
+    // A whole game by the built-in player's keys: the replay has no player, only the keys it pressed.
+    private static void PlayByKeys(PlayingFixture game)
+    {
+        var player = Tumbrix.Game.Autoplay.AutoPlayer.Install(game.World, seed: 5, gamesWanted: 1, keySeconds: 0f);
+        for (int frame = 0; frame < 200_000 && !player.Done; frame++)
+        {
+            game.Host.RunFrames(1);
+        }
+
+        Assert.True(player.Done);
     }
 
     // Placements across the board, refused ones and turned pairs included, enough for merges.
