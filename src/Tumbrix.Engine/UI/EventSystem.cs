@@ -99,6 +99,26 @@ public sealed class EventSystem
         AnyButtonFading = fading;
     }
 
+    /// <summary>
+    /// A press the game's synthetic pointer held in the old scene is let go without any event: whatever made it is
+    /// gone and will never release it, and the mouse would stay shut out. A mouse press stays, as the finger does.
+    /// </summary>
+    internal void OnSceneLoaded()
+    {
+        if (!held || !heldBySynthetic)
+        {
+            return;
+        }
+
+        held = false;
+        heldBySynthetic = false;
+        data.Dragging = false;
+        data.Dragged = null;
+        pressed = null;
+        clickTarget = null;
+        dragSource = null;
+    }
+
     internal void Dispatch(List<InputEvent> events)
     {
         for (int i = 0; i < events.Count; i++)

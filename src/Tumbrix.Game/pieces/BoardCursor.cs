@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Tumbrix.Engine.Input;
-using Tumbrix.Engine.Routines;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Shell;
@@ -25,8 +23,6 @@ public sealed class BoardCursor : Behaviour
     /// <summary>How long a placed piece hangs over its cell, lit, before it drops: long enough to see where.</summary>
     public const float HoverSeconds = 0.12f;
 
-    private static readonly Wait HoverWait = Wait.Seconds(HoverSeconds);
-
     public static BoardCursor? Inst;
 
     /// <summary>The cell under the cursor, index = row × 5 + column.</summary>
@@ -37,6 +33,9 @@ public sealed class BoardCursor : Behaviour
     private Command repeating;
     private double repeatDue;
     private bool placing;
+    private bool released;
+    private double releaseAt;
+    private Vector3 placeAt;
 
     /// <summary>A placement is under way: the piece hangs over its cell.</summary>
     public bool Placing => placing;
@@ -61,6 +60,7 @@ public sealed class BoardCursor : Behaviour
             Shown = false;
         }
 
+        UpdatePlacement();
         bool popupUp = gm.TransfrentBG.ActiveSelf;
         if (!popupUp)
         {
@@ -168,7 +168,12 @@ public sealed class BoardCursor : Behaviour
 
         if (tray.ChildCount > 0)
         {
-            StartRoutine(Place(tray.GetChild(0).Position, cell.Transform.Position));
+            placeAt = cell.Transform.Position;
+            World.SyntheticPointer.PressAt(tray.GetChild(0).Position);
+            World.SyntheticPointer.MoveTo(placeAt);
+            placing = true;
+            released = false;
+            releaseAt = World.Clock.Time + HoverSeconds;
         }
     }
 
@@ -184,30 +189,22 @@ public sealed class BoardCursor : Behaviour
         }
     }
 
-    private IEnumerator Place(Vector3 from, Vector3 to)
+    // The piece hangs over its cell until the hover is over, then the finger lets go; the frame after, the drop
+    // has been delivered.
+    private void UpdatePlacement()
     {
-        placing = true;
-        var finger = World.SyntheticPointer;
-        bool released = false;
-        try
+        if (!placing || World.Clock.Time + Engine.Time.GameClock.DueTolerance < releaseAt)
         {
-            finger.PressAt(from);
-            finger.MoveTo(to);
-            yield return HoverWait;
-            finger.ReleaseAt(to);
-            released = true;
-
-            // The release is dispatched in the next frame's input step.
-            yield return null;
+            return;
         }
-        finally
-        {
-            // Ended early (the screen went away): let go, or the mouse would stay shut out.
-            if (!released)
-            {
-                finger.ReleaseAt(to);
-            }
 
+        if (!released)
+        {
+            World.SyntheticPointer.ReleaseAt(placeAt);
+            released = true;
+        }
+        else
+        {
             placing = false;
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Tests.Support;
 using Tumbrix.Engine.UI;
 
@@ -95,5 +96,28 @@ public sealed class SyntheticPointerTests
 
         Assert.Equal(["down die", "begin drag die", "drag die", "drop slot", "end drag die", "up die"], journal);
         Assert.Equal(rig.World.Camera.WorldToScreen(Off), rig.World.Input.PointerPosition);
+    }
+
+    [Fact]
+    public void A_synthetic_press_left_held_by_a_scene_that_went_away_does_not_shut_the_mouse_out()
+    {
+        rig.World.RegisterScene("next", world =>
+        {
+            var button = world.CreateObject("button");
+            button.AddComponent<RectTransform>();
+            button.AddComponent<Image>();
+            button.AddComponent<Button>().AddClickHandler(() => journal.Add("click"));
+        });
+        DieAndSlot();
+        rig.World.SyntheticPointer.PressAt(On);
+        rig.Frame();
+        Assert.True(rig.World.Events.IsPointerHeld);
+
+        rig.World.LoadScene("next");
+        rig.Frame();
+        rig.Host.Tap(On);
+
+        Assert.False(rig.World.Events.IsPointerHeld);
+        Assert.Equal(["down die", "click"], journal);
     }
 }
