@@ -25,15 +25,35 @@ internal static class AutoplayRun
         return settings;
     }
 
-    public static AutoPlayer? Install(AppOptions options, World world) =>
-        options.Autoplay ? AutoPlayer.Install(world, options.Seed ?? 0, options.Games ?? 0, options.Headless ? 0f : WindowedKeySeconds) : null;
+    public static AutoPlayer? Install(AppOptions options, World world, World adScreen)
+    {
+        if (!options.Autoplay)
+        {
+            return null;
+        }
 
-    /// <summary>Steps until the frames run out, the games asked for are played, or the game quits.</summary>
-    public static void RunHeadless(HeadlessHost host, AutoPlayer player, DesktopPlatform platform, int? frames)
+        var player = AutoPlayer.Install(world, options.Seed ?? 0, options.Games ?? 0, options.Headless ? 0f : WindowedKeySeconds);
+        player.AdScreen = adScreen;
+        return player;
+    }
+
+    /// <summary>
+    /// Steps until the frames run out, the games asked for are played, or the game quits. A shown ad is stepped as
+    /// the window steps it: the game stands still beneath it.
+    /// </summary>
+    public static void RunHeadless(HeadlessHost host, AutoPlayer player, World adScreen, DesktopPlatform platform, int? frames)
     {
         for (long frame = 0; (frames == null || frame < frames) && !player.Done && !platform.QuitRequested; frame++)
         {
-            host.RunFrames(1);
+            if (adScreen.Roots.Count > 0)
+            {
+                host.World.Step(0f);
+                adScreen.Step(host.StepSeconds);
+            }
+            else
+            {
+                host.RunFrames(1);
+            }
         }
     }
 

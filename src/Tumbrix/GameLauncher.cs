@@ -95,9 +95,9 @@ public static class GameLauncher
         var feed = tape.Begin(world, settings);
         log.Info($"Tumbrix started headless in scene {options.Scene}, {options.Frames} frames.");
         var host = new HeadlessHost(world) { Feed = feed };
-        if (AutoplayRun.Install(options, world) is { } player)
+        if (AutoplayRun.Install(options, world, ads.Screen) is { } player)
         {
-            AutoplayRun.RunHeadless(host, player, platform, options.Frames);
+            AutoplayRun.RunHeadless(host, player, ads.Screen, platform, options.Frames);
             AutoplayRun.Report(player, log, output);
         }
         else
@@ -137,7 +137,7 @@ public static class GameLauncher
                 ShareSheet = session.Platform,
                 Audio = session.Audio,
             }, ads);
-            var player = AutoplayRun.Install(options, world);
+            var player = AutoplayRun.Install(options, world, ads.Screen);
             try
             {
                 var feed = tape.Begin(world, settings);

@@ -27,6 +27,7 @@ public sealed class AutoPlayer : Behaviour
     public const string CancelButtonName = "CancelButton";
 
     private const float TurnSeconds = 0.15f;
+    private const double AdBackSeconds = 0.5;
     private const float AfterPlaceSeconds = 0.3f;
 
     private readonly Step[] plan = new Step[48];
@@ -54,6 +55,14 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Seconds between two key presses: none for soak runs, a little for watching.</summary>
     public float KeySeconds;
 
+    /// <summary>
+    /// Where the host shows ads over the game, if it does: while one is up the game takes no keys; the player lets
+    /// the video it asked for play to its reward and presses Escape on any other ad until its close control works.
+    /// </summary>
+    public World? AdScreen;
+
+    private double nextBackOnAd;
+
     public AutoplayStats Stats { get; } = new();
 
     /// <summary>The games asked for are played; the player asked the platform to quit.</summary>
@@ -80,6 +89,17 @@ public sealed class AutoPlayer : Behaviour
         }
 
         CountSounds();
+        if (AdScreen is { } ads && ads.Roots.Count > 0)
+        {
+            // A video it asked for plays to its reward; anything else is closed as soon as it lets itself be.
+            if (!offerAnswered && ads.Clock.Time >= nextBackOnAd)
+            {
+                ads.Input.BackKey();
+                nextBackOnAd = ads.Clock.Time + AdBackSeconds;
+            }
+
+            return;
+        }
 
         // A key pressed in one frame is answered in the next one's per-frame step, after this one's: look again only
         // the frame after that, or the screen read is stale.
