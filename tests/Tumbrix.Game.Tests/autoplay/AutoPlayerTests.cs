@@ -83,4 +83,37 @@ public class AutoPlayerTests
         Assert.Contains(screen.Ads.Shown, a => a.Kind == AdKind.RewardedVideo);
         Assert.True(stats.HammerStrikes > 4, stats.Summary());
     }
+
+    [Fact]
+    public void Under_the_desktop_test_ads_the_player_watches_its_videos_to_the_reward_and_closes_the_rest()
+    {
+        var network = new TestAdNetwork(TestAdMode.Instant, new Log());
+        var game = new PlayingFixture(seed: 4, adNetwork: network);
+        var player = AutoPlayer.Install(game.World, seed: 4, gamesWanted: 4, keySeconds: 0f);
+        player.AdScreen = network.Screen;
+        for (int frame = 0; frame < 1_000_000 && !player.Done; frame++)
+        {
+            // As the window does it: the game stands still while an ad covers it.
+            if (network.Screen.Roots.Count > 0)
+            {
+                game.World.Step(0f);
+                network.Screen.Step(game.Host.StepSeconds);
+            }
+            else
+            {
+                game.Host.RunFrames(1);
+            }
+        }
+
+        Assert.True(player.Done, player.Stats.Summary());
+        int shown = game.Log.Lines.Count(l => l.StartsWith("Ads: showing rewarded video", StringComparison.Ordinal));
+        int watched = game.Log.Lines.Count(l => l.Contains("watched to the end", StringComparison.Ordinal));
+        Assert.True(shown > 0, player.Stats.Summary());
+        Assert.Equal(shown, watched);
+        int interstitials = game.Log.Lines.Count(l => l.StartsWith("Ads: showing interstitial", StringComparison.Ordinal));
+        int closed = game.Log.Lines.Count(l => l.StartsWith("Ads: interstitial", StringComparison.Ordinal) && l.EndsWith(" closed.", StringComparison.Ordinal));
+        Assert.True(interstitials > 0, player.Stats.Summary());
+        Assert.Equal(interstitials, closed);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level != LogLevel.Info);
+    }
 }
