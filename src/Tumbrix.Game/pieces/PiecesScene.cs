@@ -59,7 +59,7 @@ public static class PiecesScene
     public static void BuildCursor(PlayingScreen screen)
     {
         var cell = BoardGrid(screen.Manager).CellSize;
-        var ring = Outline.Build(screen.World, "BoardCursor", screen.Content, cell + new Vector2(0.08f), 0.07f, Palette.Accent);
+        var ring = RingBars.Build(screen.World, "BoardCursor", screen.Content, cell + new Vector2(0.08f), 0.07f, Palette.Accent);
         ring.AddComponent<BoardCursor>();
     }
 

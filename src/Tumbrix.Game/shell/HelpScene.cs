@@ -17,7 +17,7 @@ public static class HelpScene
     /// <summary>The ring around the focused button; <paramref name="backdrop"/> null keeps it on all the time.</summary>
     public static PopupFocus BuildFocusRing(World world, Transform? parent, GameObject? backdrop)
     {
-        var ring = Outline.Build(world, "FocusRing", parent, Vector2.One, PopupFocus.RingThickness, Palette.Accent);
+        var ring = RingBars.Build(world, "FocusRing", parent, Vector2.One, PopupFocus.RingThickness, Palette.Accent);
         var focus = ring.AddComponent<PopupFocus>();
         focus.Backdrop = backdrop;
         return focus;

@@ -155,7 +155,7 @@ public sealed class PopupFocus : Behaviour
         Transform.Position = t.ChildToWorld(Vector3.Zero);
         if (Transform.Rect!.Size != size)
         {
-            Outline.Fit(GameObject, size, RingThickness);
+            RingBars.Fit(GameObject, size, RingThickness);
         }
     }
 

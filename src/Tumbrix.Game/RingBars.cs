@@ -10,7 +10,7 @@ namespace Tumbrix.Game;
 /// A rectangle's border drawn as four plain bars, so it stays crisp at any size; it takes no pointer hits. Used for
 /// the board cursor and the focus ring.
 /// </summary>
-internal static class Outline
+internal static class RingBars
 {
     public static GameObject Build(World world, string name, Transform? parent, Vector2 size, float thickness, Color colour)
     {
