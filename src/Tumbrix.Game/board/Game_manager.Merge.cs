@@ -22,8 +22,10 @@ public partial class Game_manager
     /// </summary>
     public void MurgedCheck(GameObject CurrentDice)
     {
-        temp2List = tempList;
-        tempList = [CurrentDice];
+        // The previous search's list moves to temp2List as it is; the one before it is reused, so a check makes no garbage.
+        (temp2List, tempList) = (tempList, temp2List);
+        tempList.Clear();
+        tempList.Add(CurrentDice);
         MergeDice(CurrentDice);
         if (tempList.Count > 2)
         {
