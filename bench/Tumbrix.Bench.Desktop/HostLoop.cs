@@ -18,7 +18,7 @@ internal static class HostLoop
         world.RegisterScene(SceneName, w => ScreenLayout.Build(w, layout));
         world.LoadScene(SceneName);
 
-        session.Run(world, new DesktopRunOptions { Frames = 1, FixedRate = true });
+        session.Run(world, new DesktopRunOptions { Frames = 1 });
         double startupMs = Measurement.MillisecondsSinceProcessStart();
         session.Run(world, new DesktopRunOptions { Frames = warmupFrames, AssumeFocused = true });
 
@@ -39,7 +39,7 @@ internal static class HostLoop
         var world = new World(new WorldServices { Log = log, Platform = session.Platform, ShareSheet = session.Platform, Audio = session.Audio });
         world.RegisterScene(SceneName, w => ScreenLayout.Build(w, layout, still: true));
         world.LoadScene(SceneName);
-        session.Run(world, new DesktopRunOptions { Frames = warmupFrames, FixedRate = true });
+        session.Run(world, new DesktopRunOptions { Frames = warmupFrames });
         double startupMs = Measurement.MillisecondsSinceProcessStart();
 
         // The run waits for input that never comes; the stretch is taken and the run stopped from another thread,

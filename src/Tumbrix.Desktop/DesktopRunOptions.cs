@@ -5,11 +5,11 @@ namespace Tumbrix.Desktop;
 /// <summary>How long a windowed run lasts and what it leaves behind.</summary>
 public sealed record DesktopRunOptions
 {
-    /// <summary>Stop after this many presented frames; null runs until the window closes or the game quits.</summary>
+    /// <summary>
+    /// Stop after this many presented frames, each at the active rate; null runs until the window closes or the game
+    /// quits.
+    /// </summary>
     public int? Frames { get; init; }
-
-    /// <summary>Every frame at the active rate, whatever moves, as a run of <c>--frames</c> has it.</summary>
-    public bool FixedRate { get; init; }
 
     /// <summary>Saved from the last frame; only with <see cref="Frames"/>.</summary>
     public string? ScreenshotPath { get; init; }

@@ -71,7 +71,8 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         screenshotPath = options.ScreenshotPath;
         feed = options.Feed;
         wasFocused = window.IsFocused;
-        loop.Run(options.Frames, options.FixedRate, options.AssumeFocused, options.Feed, options.Overlay);
+        // A run of a set number of frames (--frames, a benchmark) runs them all at the active rate.
+        loop.Run(options.Frames, fixedRate: options.Frames != null, options.AssumeFocused, options.Feed, options.Overlay);
     }
 
     /// <summary>Size, place and state of the window now, to open it the same way next time.</summary>

@@ -80,7 +80,6 @@ internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOut
         }
     }
 
-    /// <summary>Keeps music buffers full between frames, when frames are far apart.</summary>
     /// <summary>Music is playing: its stream runs dry unless <see cref="FeedMusic"/> is called every few hundredths of a second.</summary>
     public bool StreamsMusic
     {
@@ -98,6 +97,7 @@ internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOut
         }
     }
 
+    /// <summary>Keeps music buffers full between frames, when frames are far apart.</summary>
     public void FeedMusic()
     {
         for (int i = 0; i < voices.Count; i++)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tumbrix.Engine.Logging;
+using Tumbrix.Engine.Settings;
 
 namespace Tumbrix.Desktop;
 
@@ -56,33 +57,28 @@ public sealed class WindowStateFile
     /// <summary>Writes the state; a failure is a warning, the game has ended well anyway.</summary>
     public void Save(WindowState state)
     {
-        string temp = $"{Path}.{Environment.ProcessId}.tmp";
+        var bytes = new MemoryStream();
+        using (var json = new Utf8JsonWriter(bytes, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("format", Format);
+            json.WriteNumber("width", state.Width);
+            json.WriteNumber("height", state.Height);
+            if (state.Position is var (x, y))
+            {
+                json.WriteNumber("x", x);
+                json.WriteNumber("y", y);
+            }
+
+            json.WriteBoolean("maximised", state.Maximised);
+            json.WriteBoolean("fullscreen", state.Fullscreen);
+            json.WriteEndObject();
+        }
+
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    json.WriteStartObject();
-                    json.WriteNumber("format", Format);
-                    json.WriteNumber("width", state.Width);
-                    json.WriteNumber("height", state.Height);
-                    if (state.Position is var (x, y))
-                    {
-                        json.WriteNumber("x", x);
-                        json.WriteNumber("y", y);
-                    }
-
-                    json.WriteBoolean("maximised", state.Maximised);
-                    json.WriteBoolean("fullscreen", state.Fullscreen);
-                    json.WriteEndObject();
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, Path, overwrite: true);
+            AtomicFile.Replace(Path, bytes.ToArray());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Globalization;
-using System.Reflection;
 using Tumbrix.Desktop;
 using Tumbrix.Engine;
 using Tumbrix.Game.Ads;
@@ -192,9 +191,7 @@ public static class AppCommandLine
     {
         public override int Invoke(ParseResult parseResult)
         {
-            string version = typeof(AppCommandLine).Assembly
-                .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
-            parseResult.InvocationConfiguration.Output.WriteLine($"Tumbrix {version}");
+            parseResult.InvocationConfiguration.Output.WriteLine($"Tumbrix {RunTape.GameVersion}");
             return 0;
         }
     }

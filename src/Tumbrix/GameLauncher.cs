@@ -141,7 +141,7 @@ public static class GameLauncher
             try
             {
                 var feed = tape.Begin(world, settings);
-                session.Run(world, new DesktopRunOptions { Frames = options.Frames, FixedRate = options.Frames != null, ScreenshotPath = options.ScreenshotPath, Feed = feed, Overlay = ads.Screen });
+                session.Run(world, new DesktopRunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Feed = feed, Overlay = ads.Screen });
                 if (player == null)
                 {
                     windowMemory.Remember(session);

@@ -81,9 +81,9 @@ public sealed class MonkeyTests(VirtualDisplay display)
                 {
                     action = "minimise and restore";
                     game.Minimise();
-                    game.WaitForLogCount("Window minimised", ++minimised, RunningGame.StartTimeout);
+                    game.WaitForLog("Window minimised", ++minimised, RunningGame.StartTimeout);
                     game.Restore();
-                    game.WaitForLogCount("Window restored", minimised, RunningGame.StartTimeout);
+                    game.WaitForLog("Window restored", minimised, RunningGame.StartTimeout);
                     game.FocusBack();
                 }
                 else

@@ -426,37 +426,7 @@ public sealed class RunningGame : IDisposable
     public void SendInterrupt() => Tools.Run(Display, "kill", "-INT", process.Id.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>How often the log has that line so far.</summary>
-    public int LogCount(string text)
-    {
-        string log = Log;
-        int count = 0;
-        for (int at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal))
-        {
-            count++;
-        }
-
-        return count;
-    }
-
-    /// <summary>Waits until the log holds that line at least <paramref name="count"/> times.</summary>
-    public void WaitForLogCount(string text, int count, TimeSpan timeout)
-    {
-        var clock = Stopwatch.StartNew();
-        while (LogCount(text) < count)
-        {
-            if (process.HasExited)
-            {
-                throw new InvalidOperationException($"The game ended ({process.ExitCode}) before logging \"{text}\" {count} times.\n{Diagnostics}");
-            }
-
-            if (clock.Elapsed > timeout)
-            {
-                throw new TimeoutException($"\"{text}\" not {count} times in the log after {timeout.TotalSeconds} s.\n{Diagnostics}");
-            }
-
-            Thread.Sleep(20);
-        }
-    }
+    public int LogCount(string text) => Occurrences(Log, text);
 
     public void SendTerminate() => Tools.Run(Display, "kill", "-TERM", process.Id.ToString(CultureInfo.InvariantCulture));
 

@@ -20,30 +20,25 @@ public sealed class MainThreadQueue
     internal MainThreadQueue(Logging.Log log) => this.log = log;
 
     /// <summary>Queues work for the next frame; safe from any thread.</summary>
-    public void Post(Action work)
-    {
-        lock (gate)
-        {
-            incoming.Add((work, Volatile.Read(ref generationSnapshot)));
-            Volatile.Write(ref hasWork, true);
-        }
-    }
+    public void Post(Action work) => Enqueue(work, Volatile.Read(ref generationSnapshot));
 
     /// <summary>
     /// Queues work for the next frame that belongs to no scene (an object kept across scene loads, such as the ad
     /// controller): a scene load in between does not drop it. Safe from any thread.
     /// </summary>
-    public void PostAcrossSceneLoads(Action work)
-    {
-        lock (gate)
-        {
-            incoming.Add((work, AnyScene));
-            Volatile.Write(ref hasWork, true);
-        }
-    }
+    public void PostAcrossSceneLoads(Action work) => Enqueue(work, AnyScene);
 
     /// <summary>Whether work waits for the next frame; a host that idles checks it, from the main thread.</summary>
     public bool HasWork => Volatile.Read(ref hasWork);
+
+    private void Enqueue(Action work, int sceneGeneration)
+    {
+        lock (gate)
+        {
+            incoming.Add((work, sceneGeneration));
+            Volatile.Write(ref hasWork, true);
+        }
+    }
 
     internal void OnSceneLoaded(int generation) => Volatile.Write(ref generationSnapshot, generation);
 

@@ -91,8 +91,6 @@ public sealed class InputQueue
         BackKeyDown = false;
     }
 
-    public void ConsumeBackKey() => BackKeyDown = false;
-
     internal void QueueSynthetic(InputKind kind, Vector2 position) => synthetic.Add(new(kind, position, Synthetic: true));
 
     /// <summary>The input gathered for the coming frame, in arrival order.</summary>

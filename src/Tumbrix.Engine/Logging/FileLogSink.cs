@@ -20,6 +20,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly ILogSink fallback;
     private readonly TimeProvider clock;
     private FileStream? stream;
+    private bool rotates;
 
     /// <param name="fallback">Hears, once, that the file could not be written; the console.</param>
     /// <exception cref="IOException">The file or its folder cannot be created or opened.</exception>
@@ -39,8 +40,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public string FilePath => path;
-
     public string PreviousFilePath => path + ".1";
 
     public void Write(LogLevel level, string line)
@@ -56,7 +55,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
-                if (IsRegularFile && stream.Length > 0 && stream.Length + bytes.Length > RotationBytes)
+                if (rotates && stream.Length > 0 && stream.Length + bytes.Length > RotationBytes)
                 {
                     Rotate();
                 }
@@ -79,9 +78,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    // Only a plain file is rotated: renaming /dev/null or a FIFO someone logs into would be no rotation at all.
-    private bool IsRegularFile => NonBlockingFile.IsRegularFile(stream!.SafeFileHandle);
-
     private void Rotate()
     {
         stream!.Dispose();
@@ -91,7 +87,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     // Unbuffered: every line reaches the file at once, and a failed write leaves nothing behind to fail again on close.
-    private FileStream OpenAppending() => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+    // Only a plain file is rotated: renaming /dev/null or a FIFO someone logs into would be no rotation at all. What
+    // an open file is cannot change, so it is asked once per open, not per line.
+    private FileStream OpenAppending()
+    {
+        var opened = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        rotates = NonBlockingFile.IsRegularFile(opened.SafeFileHandle);
+        return opened;
+    }
 
     private void Stop(Exception e)
     {

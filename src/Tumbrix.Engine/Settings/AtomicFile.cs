@@ -10,7 +10,7 @@ namespace Tumbrix.Engine.Settings;
 /// renamed over it. The temporary name is unguessable and created exclusively, so nothing planted under it (a link to
 /// another file) is ever written through.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     private const string TempSuffix = ".tmp";
 

@@ -109,8 +109,7 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
 
-        double now = World.Clock.Time + Engine.Time.GameClock.DueTolerance;
-        if (now < nextAt)
+        if (!World.Clock.IsDue(nextAt))
         {
             return;
         }
@@ -236,10 +235,10 @@ public sealed class AutoPlayer : Behaviour
     private void VideoOffer(Game_manager gm)
     {
         var offer = gm.WatchVideoPopup;
-        if (offer == null || offer.Transform.LocalScale.X < 0.99f)
+        if (offer.Transform.LocalScale.X < 0.99f)
         {
             // Some other popup, or the offer still growing: the back key closes the one, the other needs a moment.
-            if (offer == null || offer.Transform.LocalScale.X == 0f)
+            if (offer.Transform.LocalScale.X == 0f)
             {
                 Queue(Key.None, 0.5f);
                 World.Input.BackKey();

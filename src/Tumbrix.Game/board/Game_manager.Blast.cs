@@ -41,6 +41,9 @@ public partial class Game_manager
         ClearScoring(index - 5);
         ClearScoring(index + 5);
         ClearScoring(index);
+
+        // Once for the whole blast: each rise past the best is a write of the settings file.
+        FollowScoreAfterGameOver();
     }
 
     /// <summary>Clears the row that holds <paramref name="index"/>, without effect or score.</summary>
@@ -87,7 +90,6 @@ public partial class Game_manager
         }
 
         ScoreText.Value = DecimalText.Of(score);
-        FollowScoreAfterGameOver();
     }
 
     /// <summary>Frees an occupied cell at once; its die, returned, still exists until the end of the frame.</summary>

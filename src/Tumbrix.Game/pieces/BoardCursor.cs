@@ -120,7 +120,7 @@ public sealed class BoardCursor : Behaviour
         }
 
         double now = World.Clock.Time;
-        if (now + Engine.Time.GameClock.DueTolerance >= repeatDue)
+        if (World.Clock.IsDue(repeatDue))
         {
             Move(repeating);
             repeatDue = Math.Max(repeatDue + RepeatSeconds, now);
@@ -193,7 +193,7 @@ public sealed class BoardCursor : Behaviour
     // has been delivered.
     private void UpdatePlacement()
     {
-        if (!placing || World.Clock.Time + Engine.Time.GameClock.DueTolerance < releaseAt)
+        if (!placing || !World.Clock.IsDue(releaseAt))
         {
             return;
         }

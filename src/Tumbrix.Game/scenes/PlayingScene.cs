@@ -46,6 +46,6 @@ public static class PlayingScene
         var content = Node(world, "Content", canvas.Transform, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight)).Transform;
         var gm = world.CreateObject("GameManager").AddComponent<Game_manager>();
         gm.ParentCanvas = canvas;
-        return new PlayingScreen(world, canvas, content, gm);
+        return new PlayingScreen(world, content, gm);
     }
 }
