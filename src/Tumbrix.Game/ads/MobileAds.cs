@@ -26,8 +26,6 @@ public sealed class MobileAds
     /// <summary>Whether a mobile host should pause the game while it is in the background; kept for the record.</summary>
     public bool PausesInBackground { get; private set; }
 
-    public int InitializeCount { get; private set; }
-
     /// <summary>Serves the world's ads from <paramref name="network"/>; call it on the thread that steps the world.</summary>
     public static MobileAds Install(World world, IAdNetwork network)
     {
@@ -52,7 +50,6 @@ public sealed class MobileAds
 
     public void Initialize(string appId)
     {
-        InitializeCount++;
         Note($"Ads: starting the ad network for application {appId}.");
         Network.Initialize(appId);
     }

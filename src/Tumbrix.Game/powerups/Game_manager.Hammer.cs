@@ -6,6 +6,7 @@ using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Board;
 using Tumbrix.Game.Pieces;
+using Tumbrix.Game.Powerups;
 using Tumbrix.Game.Shell;
 
 namespace Tumbrix.Game;
@@ -58,9 +59,7 @@ public partial class Game_manager
             cell.RequireComponent<Button>().Interactable = value == null || value.Value != DieValues.Bomb;
         }
 
-        var settings = World.Settings;
-        settings.Set(SettingKeys.TotalHummerCounter, settings.Get(SettingKeys.TotalHummerCounter) - 1);
-        Total_Hummercounter.Value = DecimalText.Of(settings.Get(SettingKeys.TotalHummerCounter));
+        Total_Hummercounter.Value = DecimalText.Of(HammerStock.Add(World.Settings, -1));
     }
 
     /// <summary>A tap on an armed cell: the hammer swings at it, the tray is free again and no cell stays armed.</summary>

@@ -8,7 +8,6 @@ public partial class Game_manager
 {
     public const string NotEnoughHummer = "Not enough Hummer.....................";
 
-    private static readonly TweenArgs PopupOpen = new() { { "x", 1f }, { "y", 1f }, { "z", 1f }, { "time", 1f }, { "delay", 0f } };
     private static readonly TweenArgs PopupClosed = new() { { "x", 0f }, { "y", 0f }, { "z", 0f }, { "time", 1f }, { "delay", 0f } };
 
     /// <summary>The offer's watch control: the ad controller shows the video, or asks for one when none is ready.</summary>
@@ -24,8 +23,7 @@ public partial class Game_manager
     /// <summary>A watched video's reward: the offer closes and the hammers are added.</summary>
     public void RewardVideo()
     {
-        Tween.ScaleTo(WatchVideoPopup, PopupClosed);
-        TransfrentBG.SetActive(false);
+        cancelClickWatchVideo();
         Total_Hummercounter.Value = DecimalText.Of(HammerStock.Add(World.Settings, AfterWatchVideoAddTotalhummer));
     }
 
@@ -36,7 +34,7 @@ public partial class Game_manager
     /// <summary>With no hammer left the hammer button offers a video instead; no sound, nothing armed.</summary>
     private void OfferVideo()
     {
-        Tween.ScaleTo(WatchVideoPopup, PopupOpen);
+        Tween.ScaleTo(WatchVideoPopup, PopupGrow);
         TransfrentBG.SetActive(true);
         World.Log.Info(NotEnoughHummer);
     }

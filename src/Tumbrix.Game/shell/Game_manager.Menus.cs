@@ -19,11 +19,15 @@ public partial class Game_manager
     /// <summary>Escape (the phone's back button) opens and closes the pause popup; at game over it does nothing.</summary>
     private void UpdateBackKey()
     {
-        if (!World.Input.BackKeyDown)
+        if (World.Input.BackKeyDown)
         {
-            return;
+            TogglePause();
         }
+    }
 
+    /// <summary>Pauses with no popup open, resumes from the pause popup, and leaves every other popup alone.</summary>
+    public void TogglePause()
+    {
         if (CurrentActivePopup == PausePoupupClose || CurrentActivePopup.Length == 0)
         {
             PauseGame();
@@ -47,9 +51,7 @@ public partial class Game_manager
 
     public void ResumeGame()
     {
-        var sound = SoundManager.Inst!;
-        sound.bGSound.Volume = PlayingMusicVolume();
-        sound.buttonClickSound.Play();
+        MusicBackWithClick();
         StartRoutine(BgManage(false));
         Tween.ScaleTo(PausePanel, PopupShrink);
         CurrentActivePopup = PausePoupupClose;
@@ -58,9 +60,7 @@ public partial class Game_manager
     /// <summary>Shrinks whichever popup is open and loads a fresh game 0.4 s later, while they are still shrinking.</summary>
     public void RestartGame()
     {
-        var sound = SoundManager.Inst!;
-        sound.bGSound.Volume = PlayingMusicVolume();
-        sound.buttonClickSound.Play();
+        MusicBackWithClick();
         StartRoutine(RestartGame1(false, GameScenes.Playing));
         Tween.ScaleTo(PausePanel, PopupShrink);
         Tween.ScaleTo(gameOverPanel, PopupShrink);
@@ -69,11 +69,17 @@ public partial class Game_manager
 
     public void homeGame()
     {
+        MusicBackWithClick();
+        World.LoadScene(GameScenes.Home);
+        AdsController.instance!.ShowInterstitial();
+    }
+
+    // Leaving the pause or game-over popup: the music comes back at the game screen's level, and the button clicks.
+    private void MusicBackWithClick()
+    {
         var sound = SoundManager.Inst!;
         sound.bGSound.Volume = PlayingMusicVolume();
         sound.buttonClickSound.Play();
-        World.LoadScene(GameScenes.Home);
-        AdsController.instance!.ShowInterstitial();
     }
 
     private IEnumerator RestartGame1(bool b, string ScName)

@@ -88,22 +88,7 @@ public sealed class ShortcutKeys : Behaviour
     }
 
     // As the back key does on the game screen: over any popup but the game over.
-    private void PauseOrResume()
-    {
-        if (GameScreen is not { } gm)
-        {
-            return;
-        }
-
-        if (gm.CurrentActivePopup == Game_manager.PausePoupupOpen)
-        {
-            gm.ResumeGame();
-        }
-        else if (gm.CurrentActivePopup.Length == 0 || gm.CurrentActivePopup == Game_manager.PausePoupupClose)
-        {
-            gm.PauseGame();
-        }
-    }
+    private void PauseOrResume() => GameScreen?.TogglePause();
 
     // The restart button's operation on the game screen; the play button's on the home screen.
     private void NewGame()
