@@ -50,20 +50,27 @@ public sealed class KeyboardTests(VirtualDisplay display)
             placed++;
         }
 
-        // Turned once with R, the pair's second die goes above the first: row 1 has nothing above it in row 0.
+        // Turned twice with R, the pair's second die goes left of the first. Row 0 is where it lands: the singles
+        // never reach row 1, so nothing can merge with the pair and the die under the cursor is still there to strike.
         game.PressKey("r");
         game.WaitForLog("Dice rotate button clicked... 1", Wait);
-        while (cell / 5 > 1)
+        game.PressKey("r");
+        game.WaitForLog("Dice rotate button clicked... 2", Wait);
+        for (; cell / 5 > 0; cell -= 5)
         {
             game.PressKey("Up");
-            cell -= 5;
+        }
+
+        for (; cell % 5 < 4; cell++)
+        {
+            game.PressKey("Right");
         }
 
         game.PressKey("Return");
         game.WaitForLog("****ok put there****", Wait);
         game.WaitForLog(Refilled, placed + 2, Wait);
 
-        // H arms the hammer, Return strikes the die under the cursor: the pair's first die.
+        // H arms the hammer, Return strikes the die under the cursor: the pair's first die, in the top right corner.
         game.PressKey("h");
         game.WaitForSetting(SettingKeys.TotalHummerCounter, 3, Wait);
         game.PressKey("Return");
