@@ -46,10 +46,11 @@ public sealed class PlayTests(VirtualDisplay display)
         game.WaitForLog("****thats perfect****", RunningGame.StartTimeout);
         game.WaitForLog(TrayRefilled, 2, RunningGame.StartTimeout);
         // The pair's first die takes the single die's place in the tray.
+        var flat = game.CaptureSettled("pair-flat.png", RunningGame.StartTimeout);
         game.Tap(dieX, dieY);
         game.WaitForLog("Dice rotate button clicked... 1", RunningGame.StartTimeout);
-        // The quarter turn takes 0.1 s and logs nothing when it ends.
-        Thread.Sleep(TimeSpan.FromMilliseconds(500));
+        // The quarter turn logs nothing when it ends; the window stops changing.
+        game.CaptureSettled("pair-turned.png", RunningGame.StartTimeout, before: flat);
         game.Drag(dieX, dieY, pairX, pairY);
         game.WaitForLog("****ok put there****", RunningGame.StartTimeout);
         game.RequestClose();
