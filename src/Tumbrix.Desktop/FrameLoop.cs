@@ -119,6 +119,9 @@ internal sealed class FrameLoop(World world, IFrameHost host)
         {
             host.SleepUntil(deadline, spinTail: true);
             lastFrame = deadline;
+
+            // What came during the wait belongs to this frame: a move shows in the next picture, not the one after.
+            host.Poll();
             return;
         }
 

@@ -113,6 +113,17 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
+    public void Input_that_comes_while_a_frame_is_awaited_is_handled_in_that_frame_not_the_one_after()
+    {
+        // Between the second frame and the third.
+        host.ClickAt(1.5 * FramePacing.ActiveSeconds);
+
+        new FrameLoop(world, host).Run(frameLimit: 10, fixedRate: true, assumeFocused: null, feed: null);
+
+        Assert.Equal(2, starter.FramesShownBeforeClick);
+    }
+
+    [Fact]
     public void A_stop_while_minimised_ends_the_run_within_one_minimised_poll_and_nothing_is_drawn_meanwhile()
     {
         host.MinimisedFrom = 1.0;
@@ -138,11 +149,14 @@ public sealed class FrameLoopTests
 
         public double ClickedAt { get; private set; } = double.NaN;
 
+        public int FramesShownBeforeClick { get; private set; } = -1;
+
         public ScriptedHost? Host { get; set; }
 
         public void OnClick()
         {
             ClickedAt = Host!.Now;
+            FramesShownBeforeClick = Host.Frames.Count;
             switch (Work)
             {
                 case Routine:
