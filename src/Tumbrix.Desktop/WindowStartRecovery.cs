@@ -7,16 +7,21 @@ namespace Tumbrix.Desktop;
 /// <summary>
 /// raylib 5.5 carries on after its window system fails to start and crashes at its first OpenGL call, with no
 /// word to the player. A display that refuses a connection now and then does exactly that (seen under Xvfb: a few
-/// refusals in a few hundred connections, right after another client came or went). When raylib reports such a
-/// failure, before it can crash, the game starts itself again in place, once, with the same arguments; a second
-/// failure ends it with exit code 1 and the reason.
+/// refusals in a few hundred connections, right after another client came or went, and a refusal can last longer
+/// than one quick second try). When raylib reports such a failure, before it can crash, the game starts itself again
+/// in place with the same arguments, after a pause, up to <see cref="Restarts"/> times; the failure after the last
+/// ends it with exit code 1 and the reason.
 /// </summary>
 internal static partial class WindowStartRecovery
 {
-    /// <summary>Set in the environment of the second start, so there is no third.</summary>
+    /// <summary>How many starts came before this one, in the environment of every start after the first.</summary>
     public const string RetryVariable = "TUMBRIX_WINDOW_RETRY";
 
+    public const int Restarts = 2;
+
     public const int Failure = 1;
+
+    private static readonly TimeSpan PauseBeforeRestart = TimeSpan.FromSeconds(0.5);
 
     private static readonly string[] FailureLines = ["GLFW: Failed to initialize GLFW", "GLFW: Failed to initialize Window"];
 
@@ -44,10 +49,12 @@ internal static partial class WindowStartRecovery
         }
 
         string reason = Reason(messages);
-        if (Environment.GetEnvironmentVariable(RetryVariable) == null && OperatingSystem.IsLinux())
+        int restarted = RestartsSoFar();
+        if (restarted < Restarts && OperatingSystem.IsLinux())
         {
             log?.Warning($"The window system did not start ({reason}); starting the game once more.");
-            RestartInPlace();
+            Thread.Sleep(PauseBeforeRestart);
+            RestartInPlace(restarted + 1);
             log?.Error($"Could not start the game once more: {Marshal.GetLastPInvokeErrorMessage()}.");
         }
 
@@ -57,8 +64,11 @@ internal static partial class WindowStartRecovery
         Environment.Exit(Failure);
     }
 
-    /// <summary>After a start that needed the second try, so programs the game opens do not inherit the mark.</summary>
+    /// <summary>After a start that needed another try, so programs the game opens do not inherit the mark.</summary>
     public static void ForgetRetry() => Environment.SetEnvironmentVariable(RetryVariable, null);
+
+    private static int RestartsSoFar() =>
+        int.TryParse(Environment.GetEnvironmentVariable(RetryVariable), out int restarted) ? Math.Max(restarted, 0) : 0;
 
     private static string Reason(List<string> messages)
     {
@@ -74,16 +84,19 @@ internal static partial class WindowStartRecovery
     }
 
     // The same program with the same arguments; .NET keeps its own copy of the environment, so it is passed whole.
-    private static void RestartInPlace()
+    private static void RestartInPlace(int restarts)
     {
         string[] arguments = Encoding.UTF8.GetString(File.ReadAllBytes("/proc/self/cmdline")).TrimEnd('\0').Split('\0');
         var environment = new List<string?>();
         foreach (System.Collections.DictionaryEntry variable in Environment.GetEnvironmentVariables())
         {
-            environment.Add($"{variable.Key}={variable.Value}");
+            if ((string)variable.Key != RetryVariable)
+            {
+                environment.Add($"{variable.Key}={variable.Value}");
+            }
         }
 
-        environment.Add($"{RetryVariable}=1");
+        environment.Add($"{RetryVariable}={restarts}");
         environment.Add(null);
         _ = ExecVe("/proc/self/exe", [.. arguments, null], [.. environment]);
     }
