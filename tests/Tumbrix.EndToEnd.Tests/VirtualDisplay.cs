@@ -88,7 +88,9 @@ public sealed class VirtualDisplay : IDisposable
     private static Process? TryStart(int number)
     {
         var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string arg in new[] { $":{number}", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" })
+        // No reset when the last client leaves: between two tests there are none, and a game that connects while the
+        // server resets is cut off, as no desktop with its window manager would do.
+        foreach (string arg in new[] { $":{number}", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" })
         {
             info.ArgumentList.Add(arg);
         }
