@@ -1,0 +1,79 @@
+using Raylib_cs;
+
+namespace Tumbrix.Bench.Bare;
+
+/// <summary>Draws a described play frame after frame at 60 fps and notes in the mark file when the first and the last are shown.</summary>
+internal static unsafe class PlayLoop
+{
+    public const string FirstFrameLine = "first frame shown";
+    public const string LastFrameLine = "play over";
+
+    public static void Run(string assets, string playFile, string markFile)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "Tumbrix bare");
+        var font = Raylib.LoadFontEx(Path.Combine(assets, "font.ttf"), 64, null, 0);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var play = PlayFile.Read(playFile, font);
+        var textures = new Texture2D[play.Textures.Count];
+        for (int i = 0; i < textures.Length; i++)
+        {
+            textures[i] = Raylib.LoadTexture(Path.Combine(assets, play.Textures[i] + ".png"));
+            Raylib.SetTextureFilter(textures[i], TextureFilter.Bilinear);
+        }
+
+        var calls = play.Calls;
+        var starts = play.FrameStarts;
+        var pacing = new Pacing();
+        int frames = starts.Count - 1;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(24, 18, 56, 255));
+            for (int i = starts[frame]; i < starts[frame + 1]; i++)
+            {
+                Draw(calls[i], textures, font);
+            }
+
+            Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                File.AppendAllText(markFile, FirstFrameLine + "\n");
+            }
+
+            if (frame < frames - 1)
+            {
+                pacing.WaitForNextFrame();
+            }
+        }
+
+        File.AppendAllText(markFile, LastFrameLine + "\n");
+        Raylib.UnloadFont(font);
+        foreach (var texture in textures)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        Raylib.CloseWindow();
+    }
+
+    private static void Draw(in DrawCall call, Texture2D[] textures, Font font)
+    {
+        switch (call.Kind)
+        {
+            case DrawKind.Picture:
+                Raylib.DrawTexturePro(textures[call.Texture], call.Source, call.Dest, call.Origin, call.Degrees, call.Colour);
+                break;
+            case DrawKind.Rectangle:
+                Raylib.DrawRectanglePro(call.Dest, call.Origin, call.Degrees, call.Colour);
+                break;
+            default:
+                fixed (byte* text = call.Text)
+                {
+                    Raylib.DrawTextPro(font, (sbyte*)text, new(call.Dest.X, call.Dest.Y), call.Origin, call.Degrees, call.TextSize, 0f, call.Colour);
+                }
+
+                break;
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Tumbrix.Engine;
+using Tumbrix.Engine.Platform;
+using Tumbrix.Engine.Settings;
+using Tumbrix.Game;
+using Tumbrix.Game.Ads;
+using Tumbrix.Game.Scenes;
+
+namespace Tumbrix.Bench.Desktop;
+
+/// <summary>The game's world as the program builds it for a run on given settings and seed, without a window.</summary>
+internal static class PlayWorld
+{
+    public static readonly Vector2 Window = new(540, 960);
+
+    public static World Start(int seed, string scene, IReadOnlyDictionary<string, int> stored)
+    {
+        var settings = new MemorySettingsStore();
+        foreach (var (key, value) in stored)
+        {
+            settings.Set(key, value);
+        }
+
+        var log = new Engine.Logging.Log();
+        var world = new World(new WorldServices { Log = log, Settings = settings, Random = new SeededRandom(seed) });
+        MobileAds.Install(world, new TestAdNetwork(TestAdSetting.Read(settings), log));
+        GameScenes.Register(world);
+        world.LoadScene(scene);
+        world.Camera.ViewportPixels = Window;
+        return world;
+    }
+
+    /// <summary>The game screen's controller, found in this world (another world in the process may own the static one).</summary>
+    public static Game_manager? Controller(World world)
+    {
+        var pending = new Stack<Engine.Scene.Transform>();
+        for (int i = 0; i < world.Roots.Count; i++)
+        {
+            pending.Push(world.Roots[i].Transform);
+        }
+
+        while (pending.Count > 0)
+        {
+            var t = pending.Pop();
+            if (t.GameObject.GetComponent<Game_manager>() is { } found)
+            {
+                return found;
+            }
+
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                pending.Push(t.GetChild(i));
+            }
+        }
+
+        return null;
+    }
+}
