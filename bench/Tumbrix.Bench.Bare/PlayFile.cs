@@ -48,7 +48,8 @@ internal sealed class PlayFile
         var texts = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (string line in File.ReadLines(path))
         {
-            string[] f = line.Split(' ', 17);
+            // A text is the last field and may hold spaces.
+            string[] f = line.Split(' ', line.StartsWith("T ", StringComparison.Ordinal) ? 16 : 17);
             switch (f[0])
             {
                 case "texture":
@@ -80,7 +81,7 @@ internal sealed class PlayFile
                     });
                     break;
                 case "T":
-                    string value = f[16];
+                    string value = f[15];
                     if (!texts.TryGetValue(value, out byte[]? bytes))
                     {
                         bytes = Encoding.UTF8.GetBytes(value + "\0");
@@ -106,7 +107,7 @@ internal sealed class PlayFile
                     {
                         Kind = DrawKind.Text,
                         Dest = new Rectangle(N(f[2]), N(f[3]), 0, 0),
-                        Origin = new Vector2(-x - N(f[14]), -N(f[5]) - N(f[15])),
+                        Origin = new Vector2(-x - N(f[13]), -N(f[5]) - N(f[14])),
                         Degrees = N(f[8]),
                         Colour = Rgba(f, 9),
                         Text = bytes,
