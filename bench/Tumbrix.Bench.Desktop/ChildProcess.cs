@@ -3,13 +3,19 @@ using System.Runtime.InteropServices;
 
 namespace Tumbrix.Bench.Desktop;
 
-/// <summary>What a child used, from its own exit: wall from spawn to exit, CPU and peak resident memory.</summary>
-internal readonly record struct ChildUsage(int ExitStatus, double WallMs, double CpuMs, double PeakRssMiB);
+/// <summary>
+/// What a child used, from its own exit: wall from spawn to exit, CPU and peak resident memory. The exit code is as a
+/// shell gives it: 128 plus the signal's number for a child a signal ended.
+/// </summary>
+internal readonly record struct ChildUsage(int ExitCode, double WallMs, double CpuMs, double PeakRssMiB);
 
 /// <summary>
-/// A program started with posix_spawn and reaped with wait4, so its CPU and peak memory are its own (and its
-/// children's), not the harness's. System.Diagnostics.Process reaps its children itself and cannot tell these.
-/// Its output goes to a file, for when it fails.
+/// A program started with posix_spawn and reaped with wait4, so its wall and CPU are its own (and its children's),
+/// not the harness's. System.Diagnostics.Process reaps its children itself and cannot tell these. Its output goes to a
+/// file, for when it fails.
+/// <para>The peak memory is not wait4's: a spawned child shares the harness's memory until it runs its program, and the
+/// kernel carries that into the child's peak, so a program smaller than the harness would show the harness's size. It is
+/// the program's own high-water mark (VmHWM) instead, read every millisecond until it exits; it only ever grows.</para>
 /// </summary>
 internal sealed unsafe partial class ChildProcess
 {
@@ -17,6 +23,9 @@ internal sealed unsafe partial class ChildProcess
     private const int OpenWriteCreateTruncate = 0x1 | 0x40 | 0x200;
 
     private readonly long spawned;
+    private readonly Thread peakWatch;
+    private volatile bool reaped;
+    private long peakKiB;
     private ChildUsage? usage;
 
     private ChildProcess(int pid, long spawned, string outputPath)
@@ -24,6 +33,8 @@ internal sealed unsafe partial class ChildProcess
         Pid = pid;
         this.spawned = spawned;
         OutputPath = outputPath;
+        peakWatch = new Thread(WatchPeak) { IsBackground = true, Name = "peak memory of " + pid };
+        peakWatch.Start();
     }
 
     public int Pid { get; }
@@ -145,9 +156,39 @@ internal sealed unsafe partial class ChildProcess
         }
 
         double wallMs = Stopwatch.GetElapsedTime(spawned).TotalMilliseconds;
+        reaped = true;
+        peakWatch.Join();
         double cpuMs = ((rusage.UserSeconds + rusage.SystemSeconds) * 1000.0) + ((rusage.UserMicroseconds + rusage.SystemMicroseconds) / 1000.0);
-        usage = new ChildUsage(status, wallMs, cpuMs, rusage.MaxResidentKiB / 1024.0);
+        int exitCode = (status & 0x7f) == 0 ? (status >> 8) & 0xff : 128 + (status & 0x7f);
+        usage = new ChildUsage(exitCode, wallMs, cpuMs, Interlocked.Read(ref peakKiB) / 1024.0);
         return true;
+    }
+
+    private void WatchPeak()
+    {
+        string status = $"/proc/{Pid}/status";
+        while (!reaped)
+        {
+            try
+            {
+                foreach (string line in File.ReadLines(status))
+                {
+                    // "VmHWM:    145236 kB"; gone once the process has let go of its memory on the way out.
+                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    {
+                        long kib = long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture);
+                        Interlocked.Exchange(ref peakKiB, Math.Max(kib, Interlocked.Read(ref peakKiB)));
+                        break;
+                    }
+                }
+            }
+            catch (IOException)
+            {
+                // Between its exit and the reaping the process has no status file worth reading.
+            }
+
+            Thread.Sleep(1);
+        }
     }
 
     private static nint Keep(List<nint> strings, string value)
@@ -172,8 +213,7 @@ internal sealed unsafe partial class ChildProcess
         public long UserMicroseconds;
         public long SystemSeconds;
         public long SystemMicroseconds;
-        public long MaxResidentKiB;
-        private fixed long rest[13];
+        private fixed long rest[14];
     }
 
     [LibraryImport("libc", EntryPoint = "posix_spawn")]

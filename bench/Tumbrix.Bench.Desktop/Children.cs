@@ -13,9 +13,9 @@ internal static class Children
     /// <summary>Throws with what it printed when a child did not end well.</summary>
     public static void CheckExit(ChildUsage usage, ChildProcess child, string what)
     {
-        if (usage.ExitStatus != 0)
+        if (usage.ExitCode != 0)
         {
-            throw new InvalidOperationException($"{what} ended with wait status {usage.ExitStatus}:\n{child.Output}");
+            throw new InvalidOperationException($"{what} ended with exit code {usage.ExitCode}:\n{child.Output}");
         }
     }
 }

@@ -11,7 +11,7 @@ internal static class GameVersion
             var usage = ChildProcess.Run(programs.Game, ["--version"], new Dictionary<string, string?>(), output);
             // It prints "Tumbrix 0.1.0"; a recording holds the number.
             string version = File.ReadAllText(output).Trim().Replace("Tumbrix ", "", StringComparison.Ordinal);
-            return usage.ExitStatus == 0 && version.Length > 0
+            return usage.ExitCode == 0 && version.Length > 0
                 ? version
                 : throw new InvalidOperationException($"{programs.Game} --version failed: {version}");
         }

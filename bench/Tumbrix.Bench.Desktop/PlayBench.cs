@@ -23,16 +23,12 @@ internal static class PlayBench
     {
         var game = new List<PlaySection>();
         var bare = new List<PlaySection>();
-        for (int round = -1; round < rounds; round++)
+        // The start-up rounds before have warmed the caches for both.
+        for (int round = 0; round < rounds; round++)
         {
             bool bareFirst = round % 2 == 0;
             var first = bareFirst ? Bare(programs, playFile, frames) : Game(programs, frames);
             var second = bareFirst ? Game(programs, frames) : Bare(programs, playFile, frames);
-            if (round < 0)
-            {
-                continue;
-            }
-
             var (g, b) = bareFirst ? (second, first) : (first, second);
             game.Add(g);
             bare.Add(b);

@@ -1,6 +1,11 @@
 using System.Globalization;
 using Tumbrix.Bench.Desktop;
 
+// The game against a bare raylib program, each in whole processes of their own on the same display; see the README's
+// Benchmark section. "record" makes the recorded play afresh (needed when the game's version changes).
+const int LargeWindowFrames = 300;
+const int LatencySamples = 60;
+
 var programs = Programs.BesideHarness();
 string version = GameVersion.Of(programs);
 if (args is ["record"])
@@ -9,20 +14,59 @@ if (args is ["record"])
     return 0;
 }
 
-int rounds = args is ["--rounds", var count] ? int.Parse(count, CultureInfo.InvariantCulture) : 7;
-string playFile = Path.Combine(Path.GetTempPath(), $"tumbrix-bench-play-{Environment.ProcessId}.txt");
-var drawing = PlayDrawing.Write(programs.Recording, version, programs.Assets, playFile);
-Console.WriteLine($"Play: {drawing.Frames} frames, {drawing.Images / (double)drawing.Frames:F1} images and {drawing.Texts / (double)drawing.Frames:F1} texts a frame on average.");
-if (args is ["--latency"])
+int rounds = 5;
+if (args is ["--rounds", var count] && (!int.TryParse(count, CultureInfo.InvariantCulture, out rounds) || rounds < 1))
 {
-    var rest = LatencyBench.Run(programs, false, 30);
-    Console.WriteLine($"rest p50 {Stats.Percentile(rest, 50):F1} p90 {Stats.Percentile(rest, 90):F1}");
-    var anim = LatencyBench.Run(programs, true, 30);
-    Console.WriteLine($"anim p50 {Stats.Percentile(anim, 50):F1} p90 {Stats.Percentile(anim, 90):F1}");
-    return 0;
+    Console.Error.WriteLine("--rounds wants a whole number of at least 1.");
+    return 2;
+}
+else if (args.Length > 0 && args is not ["--rounds", _])
+{
+    Console.Error.WriteLine("usage: Tumbrix.Bench.Desktop [--rounds N] | record");
+    return 2;
 }
 
-var (sg, sb) = StartUpBench.Run(programs, rounds);
-var (pg, pb) = PlayBench.Run(programs, playFile, drawing.Frames, rounds);
-File.Delete(playFile);
-return 0;
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
+    Console.Error.WriteLine("No DISPLAY: run it under xvfb-run with a screen of at least 1080x1920 (see the README).");
+    return 1;
+}
+
+Console.WriteLine($"Game: {programs.Game} ({version}); bare: {programs.Bare}; {programs.Configuration} builds.");
+string playFile = Path.Combine(Path.GetTempPath(), $"tumbrix-bench-play-{Environment.ProcessId}.txt");
+var drawing = PlayDrawing.Write(programs.Recording, version, programs.Assets, playFile);
+Console.WriteLine($"Recorded play: {drawing.Frames} frames, on average {drawing.Images / (double)drawing.Frames:F1} images and {drawing.Texts / (double)drawing.Frames:F1} texts a frame.");
+
+int startUpRounds = rounds * 4;
+Console.WriteLine($"Start-up, {startUpRounds} paired rounds after one warm-up:");
+var (startGame, startBare) = StartUpBench.Run(programs, startUpRounds);
+Console.WriteLine($"Recorded play, {rounds} paired rounds:");
+List<PlaySection> playGame, playBare;
+try
+{
+    (playGame, playBare) = PlayBench.Run(programs, playFile, drawing.Frames, rounds);
+}
+finally
+{
+    File.Delete(playFile);
+}
+
+Console.WriteLine($"1080x1920, built-in player, one llvmpipe thread, {rounds} runs of {LargeWindowFrames} frames:");
+var large = new List<double>();
+for (int i = 0; i < rounds; i++)
+{
+    large.Add(PlayBench.Autoplay(programs, "1080x1920", LargeWindowFrames, llvmpipeThreads: 1).FramesPerSecond);
+    Console.WriteLine($"  run {i + 1}: {large[^1]:F1} fps");
+}
+
+Console.WriteLine($"Latency, {LatencySamples} moves at rest and {LatencySamples} while the hint animates:");
+var atRest = LatencyBench.Run(programs, animating: false, LatencySamples);
+var animating = LatencyBench.Run(programs, animating: true, LatencySamples);
+
+var rows = Figures.Rows(startGame, startBare, playGame, playBare, large, atRest, animating);
+Console.WriteLine();
+Console.WriteLine($"Medians over the rounds; game/bare is the median of each round's ratio. {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores.");
+Console.Write(ResultTable.Format(rows));
+bool allMet = rows.All(r => r.Met != false);
+Console.WriteLine(allMet ? "All targets met." : "Some targets missed.");
+return allMet ? 0 : 1;

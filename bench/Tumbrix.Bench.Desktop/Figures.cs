@@ -1,0 +1,67 @@
+namespace Tumbrix.Bench.Desktop;
+
+/// <summary>The measured rounds as the table's rows, each against its target.</summary>
+internal static class Figures
+{
+    public const double StartUpWallTarget = 1.0;
+    public const double FrameCpuTarget = 0.85;
+    public const double LargeWindowFpsTarget = 60;
+
+    /// <summary>Frames paced at 60 a second measure a hair under it (59.9x); that counts as holding 60.</summary>
+    public const double LargeWindowFpsMeasured = 59.5;
+
+    /// <summary>While something animates a move may show at most this much later at the 90th percentile than at rest.</summary>
+    public const double LatencySlackMs = 2.0;
+
+    public static List<Row> Rows(
+        StartUpRounds startGame,
+        StartUpRounds startBare,
+        List<PlaySection> playGame,
+        List<PlaySection> playBare,
+        List<double> largeFps,
+        List<double> atRest,
+        List<double> animating)
+    {
+        var rows = new List<Row>
+        {
+            Ratio("start-up to first frame and exit, wall (ms)", startGame.Wall, startBare.Wall, 0, StartUpWallTarget),
+            Ratio("start-up to first frame and exit, CPU (ms)", startGame.Cpu, startBare.Cpu, 0, null),
+            Ratio("peak memory at start-up (MiB)", startGame.PeakMiB, startBare.PeakMiB, 1, null),
+            Ratio("CPU per frame in the recorded play (ms)", Cpu(playGame), Cpu(playBare), 3, FrameCpuTarget),
+            Ratio("frames per second in the recorded play", Fps(playGame), Fps(playBare), 1, null),
+        };
+
+        double large = Stats.Median(largeFps);
+        rows.Add(new Row("1080x1920 window, one llvmpipe thread (fps)", N(large, 1), "", "", $">= {LargeWindowFpsTarget:F0} (>= {LargeWindowFpsMeasured:F1} measured)", large >= LargeWindowFpsMeasured));
+
+        double restP90 = Stats.Percentile(atRest, 90);
+        double animatingP90 = Stats.Percentile(animating, 90);
+        rows.Add(new Row("move to frame at rest, p50 / p90 (ms)", $"{N(Stats.Percentile(atRest, 50), 1)} / {N(restP90, 1)}", "", "", "", null));
+        rows.Add(new Row(
+            "move to frame while animating, p50 / p90 (ms)",
+            $"{N(Stats.Percentile(animating, 50), 1)} / {N(animatingP90, 1)}",
+            "",
+            "",
+            $"p90 <= at-rest p90 + {LatencySlackMs:F0} ms",
+            animatingP90 <= restP90 + LatencySlackMs));
+        return rows;
+    }
+
+    private static Row Ratio(string figure, List<double> game, List<double> bare, int decimals, double? target)
+    {
+        double ratio = Stats.PairedRatio(game, bare);
+        return new Row(
+            figure,
+            N(Stats.Median(game), decimals),
+            N(Stats.Median(bare), decimals),
+            N(ratio, 2),
+            target is { } t ? $"<= {t:F2}" : "",
+            target is { } limit ? ratio <= limit : null);
+    }
+
+    private static List<double> Cpu(List<PlaySection> sections) => sections.ConvertAll(s => s.CpuMsPerFrame);
+
+    private static List<double> Fps(List<PlaySection> sections) => sections.ConvertAll(s => s.FramesPerSecond);
+
+    private static string N(double value, int decimals) => ResultTable.Number(value, decimals);
+}
