@@ -38,9 +38,9 @@ var drawing = PlayDrawing.Write(programs.Recording, version, programs.Assets, pl
 Console.WriteLine($"Recorded play: {drawing.Frames} frames, on average {drawing.Images / (double)drawing.Frames:F1} images and {drawing.Texts / (double)drawing.Frames:F1} texts a frame.");
 
 int startUpRounds = rounds * 4;
-Console.WriteLine($"Start-up, {startUpRounds} paired rounds after one warm-up:");
+Console.WriteLine($"Start-up, {startUpRounds} paired rounds after one warm-up: wall from spawn to exit, CPU from wait4, peak memory the program's VmHWM:");
 var (startGame, startBare) = StartUpBench.Run(programs, startUpRounds);
-Console.WriteLine($"Recorded play, {rounds} paired rounds:");
+Console.WriteLine($"Recorded play, {rounds} paired rounds: CPU of all threads from /proc/PID/stat, read when each side logs its first frame and its last, over the frames between:");
 List<PlaySection> playGame, playBare;
 try
 {
@@ -51,7 +51,7 @@ finally
     File.Delete(playFile);
 }
 
-Console.WriteLine($"1080x1920, built-in player, one llvmpipe thread, {rounds} runs of {LargeWindowFrames} frames:");
+Console.WriteLine($"1080x1920, built-in player, one llvmpipe thread, {rounds} runs of {LargeWindowFrames} frames, timed between the first frame's log line and the end's:");
 var large = new List<double>();
 for (int i = 0; i < rounds; i++)
 {
@@ -59,7 +59,7 @@ for (int i = 0; i < rounds; i++)
     Console.WriteLine($"  run {i + 1}: {large[^1]:F1} fps");
 }
 
-Console.WriteLine($"Latency, {LatencySamples} moves at rest and {LatencySamples} while the hint animates:");
+Console.WriteLine($"Latency, {LatencySamples} moves at rest and {LatencySamples} while the hint animates, from the XTest move to the first pixels read back that show the die moved:");
 var atRest = LatencyBench.Run(programs, animating: false, LatencySamples);
 var animating = LatencyBench.Run(programs, animating: true, LatencySamples);
 
