@@ -15,6 +15,7 @@ namespace Tumbrix.Bench.Desktop;
 internal static class LatencyBench
 {
     private const int Seed = 5;
+    private const string SeedText = "5";
     private const int Nudge = 24;
     private const int Box = 110;
     private const double MatchNeeded = 0.9;
@@ -25,7 +26,7 @@ internal static class LatencyBench
         var stored = animating ? new Dictionary<string, int>() : new Dictionary<string, int>(PlayRecorder.Settings);
         var (die, hold) = Layout(stored);
         using var folder = new RunFolder(animating ? null : RunFolder.ReturningPlayer);
-        var game = ChildProcess.Start(programs.Game, ["--scene", GameScenes.Playing, "--seed", "5", "--data-dir", folder.DataDir, "--log", folder.LogFile], Children.Environment(0), folder.OutputFile);
+        var game = ChildProcess.Start(programs.Game, ["--scene", GameScenes.Playing, "--seed", SeedText, "--window", $"{PlayWorld.Window.X}x{PlayWorld.Window.Y}", "--data-dir", folder.DataDir, "--log", folder.LogFile], Children.Environment(0), folder.OutputFile);
         using var x = X11.Open();
         try
         {
@@ -76,7 +77,7 @@ internal static class LatencyBench
 
     private static List<double> Samples(X11 x, ulong window, int left, int top, Vector2 die, Vector2 hold, bool animating, int count)
     {
-        const int width = 540, height = 960;
+        int width = (int)PlayWorld.Window.X, height = (int)PlayWorld.Window.Y;
         int ax = (int)hold.X - (Nudge / 2), ay = (int)hold.Y;
         void Move(int wx, int wy) => x.MovePointer(left + wx, top + wy);
 

@@ -77,13 +77,14 @@ internal static class PlayRecorder
         }
 
         int frames = 0, drags = 0, hammers = 0, merges = 0, blasts = 0;
+        var seenBlasts = new HashSet<GameObject>();
         void Step(int n)
         {
             for (int i = 0; i < n; i++)
             {
                 host.RunFrames(1);
                 frames++;
-                blasts += CountBlasts(world);
+                blasts += CountNewBlasts(world, seenBlasts);
             }
         }
 
@@ -187,7 +188,7 @@ internal static class PlayRecorder
     }
 
     // A blast effect counts in the frame it appears.
-    private static int CountBlasts(World world)
+    private static int CountNewBlasts(World world, HashSet<GameObject> seen)
     {
         int count = 0;
         var pending = new Stack<Transform>();
@@ -199,9 +200,8 @@ internal static class PlayRecorder
         while (pending.Count > 0)
         {
             var t = pending.Pop();
-            if (t.GameObject.Name == "Blast(Clone)" && !SeenBlasts.Contains(t.GameObject))
+            if (t.GameObject.Name == "Blast(Clone)" && seen.Add(t.GameObject))
             {
-                SeenBlasts.Add(t.GameObject);
                 count++;
             }
 
@@ -213,6 +213,4 @@ internal static class PlayRecorder
 
         return count;
     }
-
-    private static readonly HashSet<GameObject> SeenBlasts = [];
 }
