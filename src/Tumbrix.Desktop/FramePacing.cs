@@ -51,5 +51,8 @@ public static class FramePacing
         secondsSinceLastFrame < QuickPollWindowSeconds ? QuickPollSeconds : SlowPollSeconds;
 
     /// <summary>Whether the wait for a frame this far off polls input and passes idle game time.</summary>
-    public static bool IsIdleWait(double frameSeconds) => frameSeconds > ActiveSeconds;
+    /// <remarks>A step recorded as a float 1/60 s is a hair over the double one, and is still a frame at the rate.</remarks>
+    public static bool IsIdleWait(double frameSeconds) => frameSeconds > ActiveSeconds + SameFrameSeconds;
+
+    private const double SameFrameSeconds = 1e-6;
 }

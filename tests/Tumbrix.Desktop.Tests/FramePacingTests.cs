@@ -29,6 +29,14 @@ public sealed class FramePacingTests
     }
 
     [Theory]
+    [InlineData(1.0 / 60.0, false)]
+    [InlineData(1f / 60f, false)]
+    [InlineData(1.0 / 50.0, true)]
+    [InlineData(double.PositiveInfinity, true)]
+    public void A_wait_of_one_frame_at_the_rate_is_a_frame_wait_even_as_a_float_recorded_it(double seconds, bool idle) =>
+        Assert.Equal(idle, FramePacing.IsIdleWait(seconds));
+
+    [Theory]
     [InlineData(1f, 8)]
     [InlineData(8f, 8)]
     [InlineData(8.01f, 10)]
