@@ -34,7 +34,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         this.window = window;
         this.sound = sound;
         this.log = log;
-        renderer = new SceneRenderer(new TextureCache(assets, log), new FontCache(assets, log));
+        renderer = new SceneRenderer(new TextureCache(assets, log), new FontCache(assets, log), log);
         Audio = sound != null ? sound : new SilentAudioOutput();
         Platform = new DesktopPlatform(applicationId, assets, log, new UrlLauncher(log), static text => Raylib.SetClipboardText(text));
     }

@@ -64,6 +64,7 @@ public sealed class World
         SyntheticPointer = new SyntheticPointer(Input, Camera);
         scenes = new SceneRegistry(this);
         copier = new TemplateCopier(this);
+        DrawList = new DrawList(this);
     }
 
     public Log Log { get; }
@@ -98,6 +99,11 @@ public sealed class World
     public MainThreadQueue MainThread { get; }
 
     public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>The scene in draw order, with what changed in its look since the host last drew it.</summary>
+    public DrawList DrawList { get; }
+
+    internal int StructureVersion => structureVersion;
 
     /// <summary>Objects drawn after another one's subtree instead of at their own place.</summary>
     internal List<DrawAfter> DrawAfters { get; } = [];

@@ -15,6 +15,26 @@ public abstract class Component
 
     internal void Attach(GameObject gameObject) => owner = gameObject;
 
+    /// <summary>Something this component shows changed: the host redraws its object.</summary>
+    internal void OnLookChanged()
+    {
+        if (owner != null)
+        {
+            owner.World.DrawList.OnLookChanged(owner);
+        }
+    }
+
+    /// <summary>Sets a field that shows, reporting a real change.</summary>
+    internal void SetShown<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            OnLookChanged();
+        }
+    }
+
     /// <summary>Called on the copy right after it is attached, before references are remapped.</summary>
     internal virtual void ResetAfterCopy()
     {

@@ -33,6 +33,13 @@ public sealed class GameObject
 
     internal double DestroyDue { get; set; } = double.PositiveInfinity;
 
+    // Its place in the world's draw list, valid while the generation is the list's own.
+    internal int DrawGeneration { get; set; }
+
+    internal int DrawIndex { get; set; }
+
+    internal int DrawChangeRound { get; set; }
+
     public IReadOnlyList<Component> Components => components;
 
     public bool ActiveSelf => activeSelf;
@@ -114,6 +121,9 @@ public sealed class GameObject
         components.Add(component);
         World.OnStructureChanged();
         component.OnAttached();
+
+        // A graphic or a rectangle changes how it looks without changing the draw order.
+        World.DrawList.OnPoseChanged(this);
     }
 
     public T? GetComponent<T>()

@@ -5,9 +5,34 @@ namespace Tumbrix.Engine.Scene;
 /// <summary>The layout rectangle of a UI object: a size in world units and a pivot in 0..1 about which it turns.</summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 size = Vector2.One;
+    private Vector2 pivot = new(0.5f, 0.5f);
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            if (size != value)
+            {
+                size = value;
+                PoseChanged();
+            }
+        }
+    }
+
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set
+        {
+            if (pivot != value)
+            {
+                pivot = value;
+                PoseChanged();
+            }
+        }
+    }
 
     /// <summary>The rectangle's lower-left corner relative to the pivot, in the object's own frame.</summary>
     public Vector2 Min => -Pivot * Size;
@@ -26,4 +51,13 @@ public sealed class RectTransform : Component
     }
 
     internal override void OnAttached() => Transform.Rect = this;
+
+    // The rectangle places the children too.
+    private void PoseChanged()
+    {
+        if (Owner is { } owner)
+        {
+            owner.World.DrawList.OnPoseChanged(owner);
+        }
+    }
 }

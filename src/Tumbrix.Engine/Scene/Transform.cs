@@ -10,6 +10,9 @@ namespace Tumbrix.Engine.Scene;
 public sealed class Transform
 {
     private readonly List<Transform> children = [];
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -19,11 +22,52 @@ public sealed class Transform
 
     public RectTransform? Rect { get; internal set; }
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (localPosition != value)
+            {
+                localPosition = value;
+                GameObject.World.DrawList.OnPoseChanged(GameObject);
+            }
+        }
+    }
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            if (localRotation != value)
+            {
+                localRotation = value;
+                GameObject.World.DrawList.OnPoseChanged(GameObject);
+            }
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (localScale == value)
+            {
+                return;
+            }
+
+            // An object of no width or height is not drawn at all, nor is anything under it.
+            if (IsFlat(localScale) != IsFlat(value))
+            {
+                GameObject.World.DrawList.OnOrderChanged();
+            }
+
+            localScale = value;
+            GameObject.World.DrawList.OnPoseChanged(GameObject);
+        }
+    }
 
     public int ChildCount => children.Count;
 
@@ -164,6 +208,9 @@ public sealed class Transform
             Rotation = worldRotation;
         }
 
+        // A new parent may place it elsewhere while the draw order stays.
+        GameObject.World.DrawList.OnPoseChanged(GameObject);
+
         if (parent != null)
         {
             parent.OnChildrenChanged();
@@ -212,6 +259,8 @@ public sealed class Transform
     }
 
     internal void OnChildrenChanged() => GameObject.GetComponent<GridLayout>()?.Arrange();
+
+    private static bool IsFlat(Vector3 scale) => scale.X == 0f || scale.Y == 0f;
 
     private static Vector3 SafeDivide(Vector3 value, Vector3 scale) => new(
         scale.X == 0f ? 0f : value.X / scale.X,

@@ -10,7 +10,20 @@ namespace Tumbrix.Engine.UI;
 /// </summary>
 public sealed class DrawOrder : Component
 {
-    public int Order { get; set; }
+    private int order;
+
+    public int Order
+    {
+        get => order;
+        set
+        {
+            if (order != value)
+            {
+                order = value;
+                Owner?.World.DrawList.OnOrderChanged();
+            }
+        }
+    }
 }
 
 /// <summary>
@@ -19,7 +32,20 @@ public sealed class DrawOrder : Component
 /// </summary>
 public sealed class DrawAfter : Component
 {
-    public GameObject? Target { get; set; }
+    private GameObject? target;
+
+    public GameObject? Target
+    {
+        get => target;
+        set
+        {
+            if (target != value)
+            {
+                target = value;
+                Owner?.World.DrawList.OnOrderChanged();
+            }
+        }
+    }
 
     internal override void OnAttached() => World.DrawAfters.Add(this);
 

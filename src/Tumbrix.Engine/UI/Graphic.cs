@@ -6,7 +6,14 @@ namespace Tumbrix.Engine.UI;
 /// <summary>Something drawn inside its object's rectangle that can take pointer hits.</summary>
 public abstract class Graphic : Component
 {
-    public Color Color { get; set; } = Color.White;
+    private Color color = Color.White;
+    private Color tint = Color.White;
+
+    public Color Color
+    {
+        get => color;
+        set => SetShown(ref color, value);
+    }
 
     /// <summary>Whether the raycast may stop at this element. Fully transparent elements are still hit.</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -19,7 +26,11 @@ public abstract class Graphic : Component
 
     /// <summary>What the element's button shows it as (hovered, pressed, disabled); drawn multiplied with
     /// <see cref="Color"/>, which stays as the game set it.</summary>
-    public Color Tint { get; internal set; } = Color.White;
+    public Color Tint
+    {
+        get => tint;
+        internal set => SetShown(ref tint, value);
+    }
 
     /// <summary>True when a world point lies in the area that takes hits.</summary>
     public bool HitContains(RectTransform rect, Vector3 worldPoint)
@@ -34,16 +45,39 @@ public abstract class Graphic : Component
 
 public sealed class Image : Graphic
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? sprite;
+    private bool preserveAspect;
+    private bool fillsWindow;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            if (sprite != value)
+            {
+                sprite = value;
+                OnLookChanged();
+            }
+        }
+    }
 
     /// <summary>Keep the sprite's proportions inside the rectangle instead of stretching it.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set => SetShown(ref preserveAspect, value);
+    }
 
     /// <summary>
     /// Drawn over the whole window, letterbox bars included, instead of inside its rectangle: the screen's backdrop.
     /// Only the first such image in a frame is drawn so.
     /// </summary>
-    public bool FillsWindow { get; set; }
+    public bool FillsWindow
+    {
+        get => fillsWindow;
+        set => SetShown(ref fillsWindow, value);
+    }
 }
 
 public enum TextAlign
@@ -55,12 +89,42 @@ public enum TextAlign
 
 public sealed class Text : Graphic
 {
+    private string value = string.Empty;
+    private float fontSize = 0.5f;
+    private TextAlign align = TextAlign.Centre;
+
     public Text() => RaycastTarget = false;
 
-    public string Value { get; set; } = string.Empty;
+    public string Value
+    {
+        get => value;
+        set
+        {
+            if (!string.Equals(this.value, value, StringComparison.Ordinal))
+            {
+                this.value = value;
+                OnLookChanged();
+            }
+        }
+    }
 
     /// <summary>Height of a line in world units.</summary>
-    public float FontSize { get; set; } = 0.5f;
+    public float FontSize
+    {
+        get => fontSize;
+        set => SetShown(ref fontSize, value);
+    }
 
-    public TextAlign Align { get; set; } = TextAlign.Centre;
+    public TextAlign Align
+    {
+        get => align;
+        set
+        {
+            if (align != value)
+            {
+                align = value;
+                OnLookChanged();
+            }
+        }
+    }
 }
