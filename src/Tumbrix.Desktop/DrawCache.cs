@@ -17,6 +17,10 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
     // Redrawing most of the window box by box costs more than drawing it whole.
     private const double WholeShare = 0.6;
 
+    private const uint Framebuffer = 0x8D40;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+
     private readonly DamageRegion damage = new();
     private readonly DrawCacheCheck check = DrawCacheCheck.FromEnvironment(log);
     private RenderTexture2D picture;
@@ -219,16 +223,16 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         }
     }
 
-    // The picture holds every pixel of the window, so it replaces what is there: no clear first, and no blending,
-    // which would also mix in the alpha that translucent drawing leaves in it. Textures are stored bottom row
-    // first, hence the negative height.
+    // The picture holds every pixel of the window, so it replaces what is there: no clear first, no blending, no
+    // shader, one copy from framebuffer to framebuffer (both run bottom row first, so nothing flips). That is the
+    // cheapest way to fill a window a software renderer has.
     private void Show()
     {
-        var texture = picture.Texture;
+        int width = picture.Texture.Width, height = picture.Texture.Height;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTextureRec(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), Vector2.Zero, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        FramebufferCopy.Blit(width, height);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 }

@@ -205,7 +205,7 @@ public sealed class LookTests(VirtualDisplay display)
     private static int Spinners => PopupLayout.Playing.Count<Tumbrix.Game.Shell.RoteteObject>();
 
     // The first piece's value, the placement's pair draw, the next piece's value, and so on.
-    private static int SeedWhoseFirstThreePiecesAreSingleTwos()
+    internal static int SeedWhoseFirstThreePiecesAreSingleTwos()
     {
         for (int seed = 1; ; seed++)
         {

@@ -21,7 +21,7 @@ public sealed class RunningGame : IDisposable
     /// <summary>What a player who has finished the first-play tutorial has stored.</summary>
     public const string ReturningPlayerSettings = "{\"FirstTimeUSer\":1}";
 
-    private RunningGame(VirtualDisplay? display, string[] args, string? displayVariable = null, string? settingsJson = null, string? dataDir = null)
+    private RunningGame(VirtualDisplay? display, string[] args, string? displayVariable = null, string? settingsJson = null, string? dataDir = null, (string Name, string Value)? variable = null)
     {
         this.display = display;
         Folder = Directory.CreateTempSubdirectory("tumbrix-e2e-").FullName;
@@ -43,6 +43,11 @@ public sealed class RunningGame : IDisposable
         info.Environment["DISPLAY"] = displayVariable ?? display?.Name;
 
         info.Environment["LP_NUM_THREADS"] = "0";
+        if (variable is var (name, value))
+        {
+            info.Environment[name] = value;
+        }
+
         process = Process.Start(info)!;
         process.OutputDataReceived += (_, e) => Append(e.Data);
         process.ErrorDataReceived += (_, e) => Append(e.Data);
@@ -122,14 +127,18 @@ public sealed class RunningGame : IDisposable
     // Under Xvfb, raylib's window creation with Mesa's software OpenGL very rarely dies of a signal before the first
     // frame (a null call inside InitWindow, about once in a few hundred starts, not reproducible on demand). One more
     // start tells that apart from a game that cannot start; a second crash fails the test.
-    private static RunningGame StartWindowed(VirtualDisplay display, string? settingsJson, string[] args, string? dataDir = null)
+    /// <summary>As <see cref="StartWindowedWithSettings"/>, with one more environment variable for the game.</summary>
+    public static RunningGame StartWindowedWithVariable(VirtualDisplay display, string settingsJson, (string Name, string Value) variable, params string[] args) =>
+        StartWindowed(display, settingsJson, args, variable: variable);
+
+    private static RunningGame StartWindowed(VirtualDisplay display, string? settingsJson, string[] args, string? dataDir = null, (string Name, string Value)? variable = null)
     {
-        var game = new RunningGame(display, args, settingsJson: settingsJson, dataDir: dataDir);
+        var game = new RunningGame(display, args, settingsJson: settingsJson, dataDir: dataDir, variable: variable);
         if (game.DiedOfSignalBeforeFirstFrame())
         {
             Console.Error.WriteLine($"The game died of a signal ({game.ExitCode}) before its first frame; starting it once more.\n{game.Diagnostics}");
             game.Dispose();
-            game = new RunningGame(display, args, settingsJson: settingsJson, dataDir: dataDir);
+            game = new RunningGame(display, args, settingsJson: settingsJson, dataDir: dataDir, variable: variable);
         }
 
         return WaitForWindow(game);
@@ -396,6 +405,9 @@ public sealed class RunningGame : IDisposable
         {
             throw new TimeoutException($"The window did not take the size {width}x{height}.\n{Diagnostics}");
         }
+
+        // Frames are captured at the new size from now on.
+        windowSize = null;
     }
 
     /// <summary>Saves the window as the X server shows it.</summary>

@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Tumbrix.EndToEnd.Tests;
+
+/// <summary>
+/// The window shows a kept picture that is redrawn only where the scene changed. With the game's own check on, every
+/// frame of a play is compared with the same scene drawn whole: hovers, drags over lit cells, placements, a merge
+/// with its new score, a resize.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed partial class DrawCacheTests(VirtualDisplay display)
+{
+    private const string TrayRefilled = "Two Dice Posibility  = ";
+    private static readonly (string, string) Check = ("TUMBRIX_CHECK_DRAW_CACHE", "1");
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
+
+    [DesktopFact]
+    public void Every_frame_of_a_play_matches_the_scene_drawn_whole()
+    {
+        string seed = LookTests.SeedWhoseFirstThreePiecesAreSingleTwos().ToString(CultureInfo.InvariantCulture);
+        var layout = Layout(seed);
+        var (dieX, dieY) = SceneFile.Centre(layout.Find("D1(Clone)"));
+        var (pauseX, pauseY) = SceneFile.Centre(layout.Find("PauseButton"));
+        using var game = RunningGame.StartWindowedWithVariable(display, RunningGame.ReturningPlayerSettings, Check, "--scene", "Playing", "--seed", seed);
+        game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
+        var before = game.CaptureSettled("rest.png", Settle);
+        game.Hover(pauseX, pauseY);
+        game.CaptureSettled("hover.png", Settle, before);
+        foreach (var (cell, refills) in (ValueTuple<string, int>[])[("Cell12", 2), ("Cell13", 3), ("Cell11", 4)])
+        {
+            var (x, y) = SceneFile.Centre(layout.Find(cell));
+            game.Drag(dieX, dieY, x, y);
+            game.WaitForLog(TrayRefilled, refills, RunningGame.StartTimeout);
+        }
+
+        game.WaitForLog("<b>******* Right Add *******</b>", 2, RunningGame.StartTimeout);
+        before = game.CaptureSettled("merged.png", Settle);
+        game.Resize(600, 900);
+        game.Hover(pauseX, pauseY + 40);
+        game.CaptureSettled("resized.png", Settle, before);
+        game.RequestClose();
+        Assert.True(game.WaitForExit(RunningGame.StartTimeout), game.Diagnostics);
+
+        var summary = Summary().Match(game.Log);
+        Assert.True(summary.Success, $"The game did not report its check.\n{game.Diagnostics}");
+        Assert.True(int.Parse(summary.Groups[1].Value, CultureInfo.InvariantCulture) >= 30, summary.Value);
+        Assert.True(summary.Groups[2].Value == "0", $"{summary.Value}\n{game.Log}");
+    }
+
+    private SceneFile Layout(string seed)
+    {
+        using var run = RunningGame.StartWithSettings(display, RunningGame.ReturningPlayerSettings, "--headless", "--scene", "Playing", "--frames", "120", "--seed", seed, "--dump-scene", "layout.json");
+        Assert.True(run.WaitForExit(RunningGame.StartTimeout), run.Diagnostics);
+        return SceneFile.Read(Path.Combine(run.Folder, "layout.json"));
+    }
+
+    [GeneratedRegex(@"Draw cache check: (\d+) frames compared, (\d+) differed\.")]
+    private static partial Regex Summary();
+}
