@@ -13,12 +13,18 @@ internal readonly record struct PixelBox(int Left, int Top, int Right, int Botto
 
     public long Area => IsEmpty ? 0 : (long)Width * Height;
 
+    // Far beyond any window; a box past it reaches no further. A coordinate that is not a number reaches all the way.
+    private const float Reach = 1 << 24;
+
     /// <summary>The whole pixels that the span from (left, top) to (right, bottom) touches, widened by a margin.</summary>
     public static PixelBox Around(float left, float top, float right, float bottom, int margin) => new(
-        (int)MathF.Floor(left) - margin,
-        (int)MathF.Floor(top) - margin,
-        (int)MathF.Ceiling(right) + margin,
-        (int)MathF.Ceiling(bottom) + margin);
+        Whole(MathF.Floor(left), -Reach) - margin,
+        Whole(MathF.Floor(top), -Reach) - margin,
+        Whole(MathF.Ceiling(right), Reach) + margin,
+        Whole(MathF.Ceiling(bottom), Reach) + margin);
+
+    private static int Whole(float value, float ifNotANumber) =>
+        (int)(float.IsNaN(value) ? ifNotANumber : Math.Clamp(value, -Reach, Reach));
 
     public PixelBox Union(PixelBox other)
     {
