@@ -169,8 +169,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         }
 
         // Ending the frame polls events too.
-        RaylibHotkeys.DisarmBeforeEndDrawing();
-        Raylib.EndDrawing();
+        renderer.EndFrame();
         _ = window.CloseRequested;
         Collect();
         if (!presented)
