@@ -169,7 +169,8 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         }
 
         // Ending the frame polls events too.
-        renderer.EndFrame();
+        RaylibHotkeys.DisarmBeforeEndDrawing();
+        Raylib.EndDrawing();
         _ = window.CloseRequested;
         Collect();
         if (!presented)

@@ -7,11 +7,10 @@ using Tumbrix.Engine.UI;
 namespace Tumbrix.Desktop;
 
 /// <summary>
-/// The game's picture, kept from frame to frame: in the window's back buffer where the window is shown by copying it
-/// (<see cref="WindowCopyPresent"/>), else in a texture the size of the window that each frame copies to the window
-/// in one framebuffer blit. A frame redraws only the boxes where the scene's look changed (an object's old and new
-/// place, a tint, a text), everything there in draw order from a clear. A resize, a change over most of the window,
-/// a world other than the last one, or one drawn over it (in the back buffer) draws the whole picture again.
+/// The game's picture kept in a texture the size of the window. A frame redraws only the boxes where the scene's
+/// look changed (an object's old and new place, a tint, a text), everything there in draw order from a clear, and
+/// then shows the texture in one copy without blending. Without any change the frame is that copy alone. A resize
+/// or a change over most of the window draws the whole picture again; so does a world other than the last one.
 /// </summary>
 internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
 {
@@ -25,10 +24,6 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
     private readonly DamageRegion damage = new();
     private readonly DrawCacheCheck check = DrawCacheCheck.FromEnvironment(log);
     private RenderTexture2D picture;
-    private WindowCopyPresent? window;
-    private bool windowLooked;
-    private int width;
-    private int height;
     private World? drawn;
     private PixelBox[] boxes = [];
     private PixelBox[] spare = [];
@@ -51,15 +46,11 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         if (!whole)
         {
             FindDamage(world, list);
-            whole = damage.Area > WholeShare * width * height;
+            whole = damage.Area > WholeShare * picture.Texture.Width * picture.Texture.Height;
         }
 
         list.ClearChanges();
-        if (window == null)
-        {
-            Raylib.BeginTextureMode(picture);
-        }
-
+        Raylib.BeginTextureMode(picture);
         if (whole)
         {
             Raylib.ClearBackground(SceneRenderer.DeepIndigo);
@@ -71,33 +62,9 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
             Repair(world, list);
         }
 
-        if (window != null)
-        {
-            check.CompareWindow(width, height, world, list, renderer);
-            return;
-        }
-
         Raylib.EndTextureMode();
         check.Compare(picture, world, list, renderer);
         Show();
-    }
-
-    /// <summary>Shows the frame; <paramref name="overdrawn"/>: another world was drawn over the picture.</summary>
-    public void EndFrame(bool overdrawn)
-    {
-        if (window != null)
-        {
-            window.Present(width, height);
-            if (overdrawn)
-            {
-                drawn = null;
-            }
-
-            return;
-        }
-
-        RaylibHotkeys.DisarmBeforeEndDrawing();
-        Raylib.EndDrawing();
     }
 
     /// <summary>Forgets the picture; the next frame makes a texture of the window's size and draws it whole.</summary>
@@ -125,24 +92,14 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
             return false;
         }
 
-        if (!windowLooked)
-        {
-            windowLooked = true;
-            window = WindowCopyPresent.TryCreate();
-        }
-
         var size = world.Camera.ViewportPixels;
-        if ((int)size.X != width || (int)size.Y != height)
-        {
-            Drop();
-            (width, height) = ((int)size.X, (int)size.Y);
-        }
-
-        if (window != null || picture.Id != 0)
+        int width = (int)size.X, height = (int)size.Y;
+        if (picture.Id != 0 && picture.Texture.Width == width && picture.Texture.Height == height)
         {
             return true;
         }
 
+        Drop();
         picture = Raylib.LoadRenderTexture(width, height);
         if (!Raylib.IsRenderTextureValid(picture))
         {
@@ -241,6 +198,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
     // a whole redraw would.
     private void Repair(World world, DrawList list)
     {
+        int width = picture.Texture.Width, height = picture.Texture.Height;
         for (int d = 0; d < damage.Count; d++)
         {
             var box = damage[d].ClampTo(width, height);
@@ -249,10 +207,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
                 continue;
             }
 
-            // The framebuffer's rows run bottom up.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(box.Left, height - box.Bottom, box.Width, box.Height);
+            Raylib.BeginScissorMode(box.Left, box.Top, box.Width, box.Height);
             Raylib.ClearBackground(SceneRenderer.DeepIndigo);
             renderer.BeginWorld(world);
             for (int i = 0; i < list.Count; i++)
@@ -264,8 +219,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
                 }
             }
 
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
+            Raylib.EndScissorMode();
         }
     }
 
@@ -274,6 +228,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
     // cheapest way to fill a window a software renderer has.
     private void Show()
     {
+        int width = picture.Texture.Width, height = picture.Texture.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);

@@ -41,7 +41,6 @@ internal sealed class SceneRenderer : IDisposable, IDrawVisitor
     private readonly PointerCursor cursor = new();
     private Camera camera = new();
     private bool backgroundDrawn;
-    private bool overdrawn;
 
     public SceneRenderer(TextureCache textures, FontCache fonts, Log log)
     {
@@ -53,7 +52,6 @@ internal sealed class SceneRenderer : IDisposable, IDrawVisitor
     public void Draw(World world)
     {
         cursor.Apply();
-        overdrawn = false;
         cache.Draw(world);
         cursor.Want(world.Events.PointerOverClickable);
     }
@@ -61,7 +59,6 @@ internal sealed class SceneRenderer : IDisposable, IDrawVisitor
     /// <summary>Draws a world over what is drawn already, without clearing the window first.</summary>
     public void DrawOver(World world)
     {
-        overdrawn = true;
         BeginWorld(world);
         DrawWalk.Walk(world, this);
 
@@ -113,9 +110,6 @@ internal sealed class SceneRenderer : IDisposable, IDrawVisitor
 
         return box;
     }
-
-    /// <summary>Shows the frame drawn; raylib polls the window's events here.</summary>
-    public void EndFrame() => cache.EndFrame(overdrawn);
 
     /// <summary>Drops fonts rasterised for the old window size, and the picture drawn at it.</summary>
     public void OnWindowResized()
