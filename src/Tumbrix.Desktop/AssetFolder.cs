@@ -9,6 +9,7 @@ namespace Tumbrix.Desktop;
 public sealed class AssetFolder(string root)
 {
     private readonly Dictionary<string, string?> verdicts = new(StringComparer.Ordinal);
+    private readonly Lock manifestGate = new();
     private AssetManifest? manifest;
     private bool manifestRead;
 
@@ -29,20 +30,47 @@ public sealed class AssetFolder(string root)
 
     /// <summary>
     /// Why the file at <paramref name="path"/> must not be handed to raylib (missing, not as shipped, not of its
-    /// kind), or null when it is safe. Each file is read and judged once.
+    /// kind), or null when it is safe. Each file is judged once.
     /// </summary>
     public string? Problem(string path, Log log)
     {
-        if (!verdicts.TryGetValue(path, out string? problem))
+        lock (verdicts)
         {
-            problem = Judge(path, log);
-            verdicts[path] = problem;
+            if (verdicts.TryGetValue(path, out string? known))
+            {
+                return known;
+            }
         }
 
+        _ = Read(path, log, out string? problem);
         return problem;
     }
 
-    private string? Judge(string path, Log log)
+    /// <summary>
+    /// The file's bytes once they passed the checks of <see cref="Problem"/>, so what raylib decodes is what was
+    /// checked and the file is read only once; null with the reason otherwise. A file found wanting is not read again.
+    /// Safe from any thread.
+    /// </summary>
+    public byte[]? Read(string path, Log log, out string? problem)
+    {
+        lock (verdicts)
+        {
+            if (verdicts.TryGetValue(path, out problem) && problem != null)
+            {
+                return null;
+            }
+        }
+
+        byte[]? bytes = Judge(path, log, out problem);
+        lock (verdicts)
+        {
+            verdicts[path] = problem;
+        }
+
+        return problem == null ? bytes : null;
+    }
+
+    private byte[]? Judge(string path, Log log, out string? problem)
     {
         byte[] bytes;
         try
@@ -51,27 +79,32 @@ public sealed class AssetFolder(string root)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return File.Exists(path) ? $"cannot be read ({e.Message})" : "is missing";
+            problem = File.Exists(path) ? $"cannot be read ({e.Message})" : "is missing";
+            return null;
         }
 
         // Listed by their place in the folder, "/" between folders, as the generator writes them.
         string name = Path.GetRelativePath(Root, path).Replace(Path.DirectorySeparatorChar, '/');
-        return Manifest(log)?.Problem(name, bytes) ?? AssetFormat.Problem(name, bytes);
+        problem = Manifest(log)?.Problem(name, bytes) ?? AssetFormat.Problem(name, bytes);
+        return bytes;
     }
 
     // Without a manifest the format checks still stand between raylib and a broken file.
     private AssetManifest? Manifest(Log log)
     {
-        if (!manifestRead)
+        lock (manifestGate)
         {
-            manifestRead = true;
-            manifest = AssetManifest.Read(ManifestPath, out string? problem);
-            if (manifest == null)
+            if (!manifestRead)
             {
-                log.Warning($"The asset manifest {ManifestPath} cannot be used ({problem}); assets are checked only for their format. Reinstall the game to mend it.");
+                manifestRead = true;
+                manifest = AssetManifest.Read(ManifestPath, out string? problem);
+                if (manifest == null)
+                {
+                    log.Warning($"The asset manifest {ManifestPath} cannot be used ({problem}); assets are checked only for their format. Reinstall the game to mend it.");
+                }
             }
-        }
 
-        return manifest;
+            return manifest;
+        }
     }
 }

@@ -16,7 +16,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     private const double SpinSeconds = 0.0003;
 
     private readonly GameWindow window;
-    private readonly RaylibAudioOutput? sound;
+    private readonly RaylibAudioOutput sound;
     private readonly SceneRenderer renderer;
     private readonly Log log;
     private (World World, InputPump Pump, FrameLoop Loop)? parts;
@@ -29,13 +29,13 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     private bool presented;
     private bool wasFocused;
 
-    private DesktopSession(GameWindow window, RaylibAudioOutput? sound, string applicationId, AssetFolder assets, Log log)
+    private DesktopSession(GameWindow window, RaylibAudioOutput sound, string applicationId, AssetFolder assets, Log log)
     {
         this.window = window;
         this.sound = sound;
         this.log = log;
         renderer = new SceneRenderer(new TextureCache(assets, log), new FontCache(assets, log), log);
-        Audio = sound != null ? sound : new SilentAudioOutput();
+        Audio = sound;
         Platform = new DesktopPlatform(applicationId, assets, log, new UrlLauncher(log), static text => Raylib.SetClipboardText(text));
     }
 
@@ -51,13 +51,25 @@ public sealed class DesktopSession : IDisposable, IFrameHost
 
     bool IFrameHost.IsFocused => window.IsFocused;
 
-    bool IFrameHost.StreamsSound => sound?.StreamsMusic ?? false;
+    bool IFrameHost.StreamsSound => sound.StreamsMusic;
 
     /// <exception cref="WindowUnavailableException">No window could be opened.</exception>
     public static DesktopSession Open(WindowSettings settings, string applicationId, AssetFolder assets, Log log)
     {
-        var window = GameWindow.Open(settings, assets, log);
-        return new DesktopSession(window, RaylibAudioOutput.TryOpen(assets, log), applicationId, assets, log);
+        DisplayCheck.EnsureWindowPossible();
+        RaylibCallbacks.Install(log);
+        // Neither waits for the other: the audio device and the window's icons get ready while the window opens.
+        var sound = RaylibAudioOutput.Open(assets, log);
+        try
+        {
+            var window = GameWindow.Open(settings, WindowIcon.Prepare(assets, log), log);
+            return new DesktopSession(window, sound, applicationId, assets, log);
+        }
+        catch (WindowUnavailableException)
+        {
+            sound.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Runs frames until the window is closed, the game quits, or this run's frame limit is reached.</summary>
@@ -84,7 +96,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     public void Dispose()
     {
         renderer.Dispose();
-        sound?.Dispose();
+        sound.Dispose();
         window.Dispose();
     }
 
@@ -106,7 +118,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     bool IFrameHost.Poll()
     {
         window.PollEvents();
-        sound?.FeedMusic();
+        sound.FeedMusic();
         bool focused = window.IsFocused;
         bool focusChanged = focused != wasFocused;
         wasFocused = focused;
@@ -155,7 +167,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     void IFrameHost.Present(bool last)
     {
         var world = running!;
-        sound?.Update();
+        sound.Update();
         Raylib.BeginDrawing();
         renderer.Draw(world);
         if (FrameLoop.Covers(overlay))

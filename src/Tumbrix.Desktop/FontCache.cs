@@ -14,6 +14,8 @@ internal sealed class FontCache(AssetFolder assets, Log log) : IDisposable
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, Font> fonts = [];
+    private byte[]? fontFile;
+    private string? fontProblem;
     private bool missingReported;
 
     /// <summary>The font for text drawn <paramref name="pixelSize"/> pixels high, and the size it was rasterised at.</summary>
@@ -60,10 +62,12 @@ internal sealed class FontCache(AssetFolder assets, Log log) : IDisposable
     private Font Load(int size)
     {
         string path = assets.FontPath;
-        string? problem = assets.Problem(path, log);
-        if (problem == null)
+        // Read and checked once; every size is rasterised from the same bytes.
+        fontFile ??= assets.Read(path, log, out fontProblem);
+        string? problem = fontProblem;
+        if (fontFile != null)
         {
-            var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+            var font = Raylib.LoadFontFromMemory(".ttf", fontFile, size, Codepoints, Codepoints.Length);
             if (font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

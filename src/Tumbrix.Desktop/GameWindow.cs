@@ -60,11 +60,11 @@ public sealed class GameWindow : IDisposable
     /// <summary>Borderless over the whole monitor, as F11 makes it.</summary>
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <exception cref="WindowUnavailableException">There is no display, or it gave no window.</exception>
-    public static GameWindow Open(WindowSettings settings, AssetFolder assets, Log log)
+    /// <summary>Opens the window; call once a window is possible (<see cref="DisplayCheck"/>) and raylib's log is ours.</summary>
+    /// <param name="icons">The window's icons, being decoded meanwhile.</param>
+    /// <exception cref="WindowUnavailableException">The display gave no window.</exception>
+    internal static GameWindow Open(WindowSettings settings, Task<WindowIcon> icons, Log log)
     {
-        DisplayCheck.EnsureWindowPossible();
-        RaylibCallbacks.Install(log);
         // Without "always run", raylib's event poll blocks for as long as the window is minimised, and nothing (a
         // signal, a quit) can end the game until it is restored; our loop waits in bounded steps instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
@@ -87,7 +87,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
         Raylib.SetTargetFPS(0);
-        WindowIcon.Apply(assets, log);
+        icons.Result.Apply(log);
         var window = new GameWindow();
         if (settings.Width == null)
         {

@@ -7,34 +7,45 @@ namespace Tumbrix.Desktop;
 /// <summary>
 /// Plays the game's clips through raylib. A one-shot plays as an alias of the clip's sound, so several can overlap;
 /// a looping source streams its clip as music. <see cref="Update"/> applies volumes and reports finished one-shots.
+/// The audio device opens on a thread of its own while the window opens; the first sound played waits for it, and
+/// without a device the game runs silent, as it would with no sound at all.
 /// </summary>
-internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOutput, IDisposable
+internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> musicFiles = new(StringComparer.Ordinal);
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
     private readonly List<Voice> voices = [];
+    private readonly AssetFolder assets;
+    private readonly Log log;
+    private readonly Task<bool> opening;
+    private bool disposed;
 
-    /// <summary>Opens the audio device, or returns null (logged once) when there is none to play on.</summary>
-    public static RaylibAudioOutput? TryOpen(AssetFolder assets, Log log)
+    private RaylibAudioOutput(AssetFolder assets, Log log, Task<bool> opening)
     {
-        AlsaQuiet.Install();
-        RaylibCallbacks.Hold();
-        Raylib.InitAudioDevice();
-        bool ready = Raylib.IsAudioDeviceReady();
-        var messages = RaylibCallbacks.ReleaseHeld(logThem: ready);
-        if (!ready)
-        {
-            string reason = messages.Count > 0 ? messages[^1] : "no reason given";
-            log.Warning($"No audio device could be opened ({reason}); the game runs without sound.");
-            return null;
-        }
-
-        return new RaylibAudioOutput(assets, log);
+        this.assets = assets;
+        this.log = log;
+        this.opening = opening;
     }
+
+    /// <summary>
+    /// Starts opening the audio device; call after raylib's log is routed to ours. No device is logged once, and the
+    /// output then plays nothing.
+    /// </summary>
+    public static RaylibAudioOutput Open(AssetFolder assets, Log log) =>
+        new(assets, log, Task.Factory.StartNew(() => OpenDevice(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
+
+    /// <summary>Whether the device opened; waits until it is known.</summary>
+    public bool HasDevice => opening.Result;
 
     public void Play(AudioSource source)
     {
         StopVoice(source);
+        if (!HasDevice)
+        {
+            return;
+        }
+
         // A clip found missing once is not looked for on disk again.
         if (source.Clip is not { } clip || missing.Contains(clip))
         {
@@ -111,6 +122,13 @@ internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOut
 
     public void Dispose()
     {
+        if (disposed || !HasDevice)
+        {
+            disposed = true;
+            return;
+        }
+
+        disposed = true;
         for (int i = 0; i < voices.Count; i++)
         {
             Unload(voices[i]);
@@ -123,20 +141,40 @@ internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOut
         }
 
         sounds.Clear();
+        musicFiles.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    // raylib's audio calls all come from one thread at a time: this one until the task ends, the game's after.
+    private static bool OpenDevice(Log log)
+    {
+        AlsaQuiet.Install();
+        RaylibCallbacks.Hold();
+        Raylib.InitAudioDevice();
+        bool ready = Raylib.IsAudioDeviceReady();
+        var messages = RaylibCallbacks.ReleaseHeld(logThem: ready);
+        if (!ready)
+        {
+            string reason = messages.Count > 0 ? messages[^1] : "no reason given";
+            log.Warning($"No audio device could be opened ({reason}); the game runs without sound.");
+        }
+
+        return ready;
     }
 
     private Voice? StartSound(AudioSource source, string clip)
     {
         if (!sounds.TryGetValue(clip, out var sound))
         {
-            if (assets.Problem(assets.ClipPath(clip), log) is { } problem)
+            if (assets.Read(assets.ClipPath(clip), log, out string? problem) is not { } bytes)
             {
-                ReportMissing(clip, problem);
+                ReportMissing(clip, problem!);
                 return null;
             }
 
-            sound = Raylib.LoadSound(assets.ClipPath(clip));
+            var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
+            sound = Raylib.IsWaveValid(wave) ? Raylib.LoadSoundFromWave(wave) : default;
+            Raylib.UnloadWave(wave);
             if (!Raylib.IsSoundValid(sound))
             {
                 ReportMissing(clip);
@@ -154,13 +192,28 @@ internal sealed class RaylibAudioOutput(AssetFolder assets, Log log) : IAudioOut
 
     private Voice? StartMusic(AudioSource source, string clip)
     {
-        if (assets.Problem(assets.ClipPath(clip), log) is { } problem)
+        if (!musicFiles.TryGetValue(clip, out byte[]? file))
         {
-            ReportMissing(clip, problem);
-            return null;
+            if (assets.Read(assets.ClipPath(clip), log, out string? problem) is not { } bytes)
+            {
+                ReportMissing(clip, problem!);
+                return null;
+            }
+
+            // The stream reads from this buffer while it plays, so it must never move: pinned, and kept with the clip.
+            file = GC.AllocateUninitializedArray<byte>(bytes.Length, pinned: true);
+            bytes.CopyTo(file, 0);
+            musicFiles[clip] = file;
         }
 
-        var music = Raylib.LoadMusicStream(assets.ClipPath(clip));
+        Music music;
+        // A UTF-8 literal ends in a zero byte, as raylib wants its file type.
+        fixed (byte* type = ".wav"u8)
+        fixed (byte* data = file)
+        {
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, data, file.Length);
+        }
+
         if (!Raylib.IsMusicValid(music))
         {
             ReportMissing(clip);

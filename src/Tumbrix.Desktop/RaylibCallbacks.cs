@@ -13,6 +13,9 @@ namespace Tumbrix.Desktop;
 internal static unsafe class RaylibCallbacks
 {
     private static Log? log;
+
+    // Each thread holds its own: the audio device opens on one thread while the window opens on another.
+    [ThreadStatic]
     private static List<string>? held;
 
     public static void Install(Log target)
@@ -23,7 +26,7 @@ internal static unsafe class RaylibCallbacks
         Raylib.SetSaveFileDataCallback(&OnSaveFileData);
     }
 
-    /// <summary>Keeps raylib's messages back instead of logging them, until <see cref="ReleaseHeld"/>.</summary>
+    /// <summary>Keeps raylib's messages on this thread back instead of logging them, until <see cref="ReleaseHeld"/>.</summary>
     public static void Hold() => held = [];
 
     /// <summary>The messages kept back; with <paramref name="log"/> true they are also logged now.</summary>

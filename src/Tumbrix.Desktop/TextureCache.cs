@@ -45,10 +45,12 @@ internal sealed class TextureCache(AssetFolder assets, Log log) : IDisposable
     private Texture2D Load(string name)
     {
         string path = assets.SpritePath(name);
-        string? problem = assets.Problem(path, log);
-        if (problem == null)
+        byte[]? bytes = assets.Read(path, log, out string? problem);
+        if (bytes != null)
         {
-            var texture = Raylib.LoadTexture(path);
+            var image = Raylib.LoadImageFromMemory(".png", bytes);
+            var texture = image.Width > 0 ? Raylib.LoadTextureFromImage(image) : default;
+            Raylib.UnloadImage(image);
             if (texture.Id != 0)
             {
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -51,13 +51,19 @@ public static class GameLauncher
         }
 
         log.AddSink(console);
-        var settings = tape.ReplaySettings ?? (options.Autoplay ? AutoplayRun.Settings() : new FileSettingsStore(options.DataDir, log));
+        // Read while the window opens: the world is the first to need them.
+        string dataDir = options.DataDir;
+        var settings = tape.ReplaySettings is { } replayed ? Task.FromResult(replayed)
+            : options.Autoplay ? Task.FromResult(AutoplayRun.Settings())
+            : Task.Run(ISettingsStore () => new FileSettingsStore(dataDir, log));
         var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
-        var ads = new TestAdNetwork(options.Ads ?? TestAdSetting.Read(settings), log);
         return options.Headless
-            ? RunHeadless(options, log, settings, random, tape, ads, output)
-            : RunWindowed(options, log, fileLog, settings, random, error, tape, ads, output);
+            ? RunHeadless(options, log, settings.GetAwaiter().GetResult(), random, tape, output)
+            : RunWindowed(options, log, fileLog, settings, random, error, tape, output);
     }
+
+    private static TestAdNetwork AdNetwork(AppOptions options, ISettingsStore settings, Log log) =>
+        new(options.Ads ?? TestAdSetting.Read(settings), log);
 
     // A log that cannot be written is no reason not to play: the console still shows every warning.
     private static FileLogSink? OpenLog(string path, WarningsOnlySink console)
@@ -75,8 +81,9 @@ public static class GameLauncher
         }
     }
 
-    private static int RunHeadless(AppOptions options, Log log, ISettingsStore settings, IRandomSource random, RunTape tape, TestAdNetwork ads, TextWriter output)
+    private static int RunHeadless(AppOptions options, Log log, ISettingsStore settings, IRandomSource random, RunTape tape, TextWriter output)
     {
+        var ads = AdNetwork(options, settings, log);
         var platform = new DesktopPlatform(GameIdentity.ApplicationId, AssetFolder.BesideProgram, log, new UrlLauncher(log), setClipboard: null);
         var world = StartWorld(options, new WorldServices
         {
@@ -108,7 +115,7 @@ public static class GameLauncher
         return Finish(options, world, log, tape);
     }
 
-    private static int RunWindowed(AppOptions options, Log log, FileLogSink? fileLog, ISettingsStore settings, IRandomSource random, TextWriter error, RunTape tape, TestAdNetwork ads, TextWriter output)
+    private static int RunWindowed(AppOptions options, Log log, FileLogSink? fileLog, Task<ISettingsStore> reading, IRandomSource random, TextWriter error, RunTape tape, TextWriter output)
     {
         var windowMemory = new WindowMemory(options, log);
         DesktopSession session;
@@ -121,8 +128,13 @@ public static class GameLauncher
             // The console gets one line; the file keeps it too, after raylib's own account of the failure.
             fileLog?.Write(LogLevel.Error, $"Cannot open a window: {e.Message}");
             error.WriteLine($"tumbrix: cannot open a window: {e.Message}");
+            // Not cut off half way through putting a damaged settings file aside.
+            reading.Wait();
             return Failure;
         }
+
+        var settings = reading.GetAwaiter().GetResult();
+        var ads = AdNetwork(options, settings, log);
 
         using (session)
         using (StopOnSignal(PosixSignal.SIGINT, session))

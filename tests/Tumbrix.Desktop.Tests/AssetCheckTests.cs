@@ -83,6 +83,30 @@ public sealed class AssetCheckTests : IDisposable
         Assert.Contains("manifest", line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("font.ttf")]
+    [InlineData("die.png")]
+    [InlineData("music.wav")]
+    public void The_bytes_handed_on_are_the_ones_checked_and_a_file_damaged_after_a_good_read_is_refused_at_the_next(string name)
+    {
+        string path = Path.Combine(folder, name);
+        byte[] shipped = File.ReadAllBytes(path);
+        var assets = new AssetFolder(folder);
+
+        Assert.Equal(shipped, assets.Read(path, log, out string? problem));
+        Assert.Null(problem);
+
+        Damage(path, "one byte changed");
+        Assert.Null(assets.Read(path, log, out problem));
+        Assert.Contains("differs from the shipped file", problem, StringComparison.Ordinal);
+
+        // Refused once, it is not looked at again, even mended.
+        File.WriteAllBytes(path, shipped);
+        Assert.Null(assets.Read(path, log, out problem));
+        Assert.Contains("differs from the shipped file", assets.Problem(path, log), StringComparison.Ordinal);
+        Assert.Empty(sink.Entries);
+    }
+
     private static void Damage(string path, string damage)
     {
         byte[] bytes = File.Exists(path) ? File.ReadAllBytes(path) : [];
