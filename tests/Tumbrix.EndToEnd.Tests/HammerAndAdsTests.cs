@@ -56,8 +56,9 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
         game.Tap(layout.Watch.X, layout.Watch.Y);
         game.WaitForLog("Ads: rewarded video ca-app-pub-3940256099942544/5224354917 is on screen.", Patience);
 
-        // The ad's dark surround over the whole window, its yellow "TEST AD" badge and its light card.
-        Assert.Equal((18, 13, 41), PixelAt(game, (5, 5)));
+        // The ad's dark surround over the whole window, its yellow "TEST AD" badge and its light card. The network says
+        // the ad is on screen from its own thread, which can be ahead of the frame that shows it.
+        WaitForPixel(game, (5, 5), c => c == (18, 13, 41), "The ad's surround never covered the window.");
         Assert.True(IsAccent(PixelAt(game, (layout.PixelsPerUnit * 1.77f, layout.PixelsPerUnit * 1.46f))));
         Assert.Equal((250, 247, 255), PixelAt(game, (layout.PixelsPerUnit * 0.625f, layout.PixelsPerUnit * 5f)));
 
