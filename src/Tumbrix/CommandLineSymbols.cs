@@ -48,14 +48,7 @@ internal sealed class CommandLineSymbols
     public readonly Option<int?> Games = WholeNumberOption("--games", "With --autoplay: stop after N games and print games, moves, merges, blasts, best and mean score");
 
     /// <summary>The scenes the game registers, in its order.</summary>
-    public static IReadOnlyCollection<string> SceneNames { get; } = RegisteredScenes();
-
-    private static IReadOnlyCollection<string> RegisteredScenes()
-    {
-        var probe = new World();
-        GameScenes.Register(probe);
-        return probe.SceneNames;
-    }
+    public static IReadOnlyCollection<string> SceneNames => GameScenes.Names;
 
     public RootCommand Root() => new("Tumbrix: a dice-merge puzzle for the desktop.")
     {

@@ -203,6 +203,7 @@ public sealed class CommandLineTests
         Game.Scenes.GameScenes.Register(world);
         string sceneLine = output.Split('\n').Single(l => l.TrimStart().StartsWith("--scene", StringComparison.Ordinal));
         Assert.NotEmpty(world.SceneNames);
+        Assert.Equal(world.SceneNames, Game.Scenes.GameScenes.Names);
         Assert.All(world.SceneNames, name => Assert.Contains(name, sceneLine));
     }
 

@@ -11,6 +11,9 @@ public static class GameScenes
     /// <summary>Where a run starts: the home screen also puts the sound setting in place before the game reads it.</summary>
     public const string Start = Home;
 
+    /// <summary>Every scene <see cref="Register"/> registers, in its order.</summary>
+    public static IReadOnlyList<string> Names { get; } = [Home, Playing];
+
     public static void Register(World world)
     {
         world.RegisterScene(Home, SpleshScreenScene.Build);
