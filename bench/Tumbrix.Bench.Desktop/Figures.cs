@@ -10,8 +10,12 @@ internal static class Figures
     /// <summary>Frames paced at 60 a second measure a hair under it (59.9x); that counts as holding 60.</summary>
     public const double LargeWindowFpsMeasured = 59.5;
 
-    /// <summary>While something animates a move may show at most this much later at the 90th percentile than at rest.</summary>
-    public const double LatencySlackMs = 2.0;
+    /// <summary>
+    /// While something animates a move may show at most this much later at the 90th percentile than at rest: half a
+    /// frame. At rest a poll every 10 ms sees the move and a frame starts at once; while animating it waits for the
+    /// frame already due, up to one frame at 60 a second. A move that missed its frame would come a whole frame later.
+    /// </summary>
+    public const double LatencySlackMs = 1000.0 / 60.0 / 2.0;
 
     public static List<Row> Rows(
         StartUpRounds startGame,
@@ -42,7 +46,7 @@ internal static class Figures
             $"{N(Stats.Percentile(animating, 50), 1)} / {N(animatingP90, 1)}",
             "",
             "",
-            $"p90 <= at-rest p90 + {LatencySlackMs:F0} ms",
+            $"p90 <= at-rest p90 + {LatencySlackMs:F1} ms",
             animatingP90 <= restP90 + LatencySlackMs));
         return rows;
     }
