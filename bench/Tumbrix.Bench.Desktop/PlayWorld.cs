@@ -31,28 +31,5 @@ internal static class PlayWorld
     }
 
     /// <summary>The game screen's controller, found in this world (another world in the process may own the static one).</summary>
-    public static Game_manager? Controller(World world)
-    {
-        var pending = new Stack<Engine.Scene.Transform>();
-        for (int i = 0; i < world.Roots.Count; i++)
-        {
-            pending.Push(world.Roots[i].Transform);
-        }
-
-        while (pending.Count > 0)
-        {
-            var t = pending.Pop();
-            if (t.GameObject.GetComponent<Game_manager>() is { } found)
-            {
-                return found;
-            }
-
-            for (int i = 0; i < t.ChildCount; i++)
-            {
-                pending.Push(t.GetChild(i));
-            }
-        }
-
-        return null;
-    }
+    public static Game_manager? Controller(World world) => world.FindComponent<Game_manager>();
 }

@@ -201,6 +201,22 @@ public sealed class World
         return null;
     }
 
+    /// <summary>The first component of that type in the scene, in hierarchy order.</summary>
+    public T? FindComponent<T>()
+        where T : Component
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindComponentIn<T>(roots[i].Transform);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Game time at which the engine next has work (now when anything animates or waits on input).</summary>
     public double NextWorkDue
     {
@@ -428,6 +444,26 @@ public sealed class World
         {
             Collect(t.GetChild(i));
         }
+    }
+
+    private static T? FindComponentIn<T>(Transform t)
+        where T : Component
+    {
+        if (t.GameObject.GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindComponentIn<T>(t.GetChild(i));
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     private static GameObject? FindIn(Transform t, string name)

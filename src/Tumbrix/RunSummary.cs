@@ -13,7 +13,8 @@ internal readonly record struct RunSummary(long Score, string Board)
     /// <summary>Read from the world's game screen; a run that is not on it ends with score 0 and an empty board.</summary>
     public static RunSummary Of(World world)
     {
-        var gm = FindController(world);
+        // Looked up in this world rather than through Game_manager.Inst, which any other world in the process may replace.
+        var gm = world.FindComponent<Game_manager>();
         if (gm == null)
         {
             return new RunSummary(0, Digest(""));
@@ -26,32 +27,6 @@ internal readonly record struct RunSummary(long Score, string Board)
         }
 
         return new RunSummary(gm.score, Digest(cells.ToString()));
-    }
-
-    // Looked up in this world rather than through Game_manager.Inst, which any other world in the process may replace.
-    internal static Game_manager? FindController(World world)
-    {
-        var pending = new Stack<Transform>();
-        for (int i = 0; i < world.Roots.Count; i++)
-        {
-            pending.Push(world.Roots[i].Transform);
-        }
-
-        while (pending.Count > 0)
-        {
-            var t = pending.Pop();
-            if (t.GameObject.GetComponent<Game_manager>() is { } found)
-            {
-                return found;
-            }
-
-            for (int i = 0; i < t.ChildCount; i++)
-            {
-                pending.Push(t.GetChild(i));
-            }
-        }
-
-        return null;
     }
 
     public override string ToString() => $"Final score {Score}, board digest {Board}.";

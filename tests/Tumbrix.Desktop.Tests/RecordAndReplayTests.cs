@@ -108,7 +108,7 @@ public sealed class RecordAndReplayTests : IDisposable
         foreach (int cell in (int[])[12, 13, 7, 17, 11])
         {
             host.RunSeconds(0.6);
-            var gm = RunSummary.FindController(world)!;
+            var gm = world.FindComponent<Game.Game_manager>()!;
             host.Drag(gm.DragableDiceParent.Transform.GetChild(0).Position, gm.GridList[cell].Transform.Position);
         }
 

@@ -24,6 +24,17 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
+    public void A_component_is_found_first_in_hierarchy_order_under_any_root()
+    {
+        Assert.Null(rig.World.FindComponent<Probe>());
+        var first = rig.World.CreateObject("first");
+        var deep = rig.World.CreateObject("deep", rig.World.CreateObject("holder", first.Transform).Transform).AddComponent<Probe>();
+        rig.World.CreateObject("second").AddComponent<Probe>();
+
+        Assert.Same(deep, rig.World.FindComponent<Probe>());
+    }
+
+    [Fact]
     public void A_load_destroys_everything_not_kept_and_builds_the_new_scene()
     {
         rig.World.LoadScene("menu");
