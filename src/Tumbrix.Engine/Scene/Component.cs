@@ -15,23 +15,13 @@ public abstract class Component
 
     internal void Attach(GameObject gameObject) => owner = gameObject;
 
-    /// <summary>Something this component shows changed: the host redraws its object.</summary>
-    internal void OnLookChanged()
-    {
-        if (owner != null)
-        {
-            owner.World.DrawList.OnLookChanged(owner);
-        }
-    }
-
-    /// <summary>Sets a field that shows, reporting a real change.</summary>
+    /// <summary>Sets a field that shows; a real change has the host redraw the object.</summary>
     internal void SetShown<T>(ref T field, T value)
-        where T : IEquatable<T>
     {
-        if (!field.Equals(value))
+        if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            OnLookChanged();
+            owner?.World.DrawList.OnLookChanged(owner);
         }
     }
 

@@ -52,14 +52,7 @@ public sealed class Image : Graphic
     public Sprite? Sprite
     {
         get => sprite;
-        set
-        {
-            if (sprite != value)
-            {
-                sprite = value;
-                OnLookChanged();
-            }
-        }
+        set => SetShown(ref sprite, value);
     }
 
     /// <summary>Keep the sprite's proportions inside the rectangle instead of stretching it.</summary>
@@ -98,14 +91,7 @@ public sealed class Text : Graphic
     public string Value
     {
         get => value;
-        set
-        {
-            if (!string.Equals(this.value, value, StringComparison.Ordinal))
-            {
-                this.value = value;
-                OnLookChanged();
-            }
-        }
+        set => SetShown(ref this.value, value);
     }
 
     /// <summary>Height of a line in world units.</summary>
@@ -118,13 +104,6 @@ public sealed class Text : Graphic
     public TextAlign Align
     {
         get => align;
-        set
-        {
-            if (align != value)
-            {
-                align = value;
-                OnLookChanged();
-            }
-        }
+        set => SetShown(ref align, value);
     }
 }
