@@ -7,32 +7,44 @@ using Tumbrix.Engine.UI;
 namespace Tumbrix.Desktop;
 
 /// <summary>
-/// The game's picture kept in a texture the size of the window. A frame redraws only the boxes where the scene's
-/// look changed (an object's old and new place, a tint, a text), everything there in draw order from a clear, and
-/// then shows the texture in one copy without blending. Without any change the frame is that copy alone. A resize
-/// or a change over most of the window draws the whole picture again; so does a world other than the last one.
+/// The game's picture kept between frames. A frame redraws only the boxes where the scene's look changed (an object's
+/// old and new place, a tint, a text), everything there in draw order from a clear. Without any change the frame
+/// draws nothing. A resize or a change over most of the window draws the whole picture again; so does a world other
+/// than the last one. The picture lives in the window's back buffer where a swap is known to leave it as it was
+/// (see <see cref="BackBufferKeeping"/>); elsewhere in a texture the size of the window, shown in one copy.
 /// </summary>
 internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
 {
     // Redrawing most of the window box by box costs more than drawing it whole.
     private const double WholeShare = 0.6;
 
-    private const uint Framebuffer = 0x8D40;
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
+    private const string KeptInWindow = "Draw cache: the picture is kept in the window's back buffer, which the driver leaves as drawn across a swap.";
+    private const string KeptInTexture = "Draw cache: the picture is kept in a texture and copied to the window each frame.";
 
     private readonly DamageRegion damage = new();
     private readonly DrawCacheCheck check = DrawCacheCheck.FromEnvironment(log);
+    private readonly BackBufferKeeping keeping = new();
+    private Home home;
+    private bool probing;
     private RenderTexture2D picture;
+    private int width, height;
     private World? drawn;
     private PixelBox[] boxes = [];
     private PixelBox[] spare = [];
     private bool unavailable;
 
+    private enum Home
+    {
+        Undecided,
+        Window,
+        Texture,
+    }
+
     public void Draw(World world)
     {
         var list = world.DrawList;
         list.Refresh();
+        ChooseHome(world.Camera.ViewportPixels);
         if (!Ready(world))
         {
             // No texture to keep it in: the window is drawn whole every frame, as it always can be.
@@ -46,11 +58,15 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         if (!whole)
         {
             FindDamage(world, list);
-            whole = damage.Area > WholeShare * picture.Texture.Width * picture.Texture.Height;
+            whole = damage.Area > WholeShare * width * height;
         }
 
         list.ClearChanges();
-        Raylib.BeginTextureMode(picture);
+        if (home == Home.Texture)
+        {
+            Raylib.BeginTextureMode(picture);
+        }
+
         if (whole)
         {
             Raylib.ClearBackground(SceneRenderer.DeepIndigo);
@@ -62,9 +78,30 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
             Repair(world, list);
         }
 
-        Raylib.EndTextureMode();
-        check.Compare(picture, world, list, renderer);
-        Show();
+        if (home == Home.Texture)
+        {
+            Raylib.EndTextureMode();
+            check.Compare(picture, world, list, renderer);
+            Show();
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (whole && probing)
+        {
+            keeping.Remember(width, height);
+        }
+
+        check.CompareWindow(width, height, world, list, renderer);
+    }
+
+    /// <summary>What is drawn over the game in the window is no part of its picture: the next frame draws it whole.</summary>
+    public void Spoil()
+    {
+        if (home == Home.Window)
+        {
+            drawn = null;
+        }
     }
 
     /// <summary>Forgets the picture; the next frame makes a texture of the window's size and draws it whole.</summary>
@@ -85,6 +122,37 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         check.Dispose();
     }
 
+    // Decided at the first frame, and once more at the second if the first swap did not keep the picture.
+    private void ChooseHome(Vector2 window)
+    {
+        if (home == Home.Undecided)
+        {
+            home = BackBufferKeeping.Worth() ? Home.Window : Home.Texture;
+            probing = home == Home.Window;
+            log.Info(probing ? KeptInWindow : KeptInTexture);
+            return;
+        }
+
+        if (!probing)
+        {
+            return;
+        }
+
+        var verdict = keeping.Check((int)window.X, (int)window.Y);
+        if (verdict == BackBufferKeeping.Verdict.NotYetSeen)
+        {
+            return;
+        }
+
+        probing = false;
+        if (verdict == BackBufferKeeping.Verdict.NotKept)
+        {
+            home = Home.Texture;
+            drawn = null;
+            log.Info($"Draw cache: the window's back buffer changed across a swap at {window.X}x{window.Y}. " + KeptInTexture);
+        }
+    }
+
     private bool Ready(World world)
     {
         if (unavailable)
@@ -93,13 +161,18 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         }
 
         var size = world.Camera.ViewportPixels;
-        int width = (int)size.X, height = (int)size.Y;
-        if (picture.Id != 0 && picture.Texture.Width == width && picture.Texture.Height == height)
+        int wide = (int)size.X, high = (int)size.Y;
+        if (wide != width || high != height)
+        {
+            Drop();
+            (width, height) = (wide, high);
+        }
+
+        if (home == Home.Window || picture.Id != 0)
         {
             return true;
         }
 
-        Drop();
         picture = Raylib.LoadRenderTexture(width, height);
         if (!Raylib.IsRenderTextureValid(picture))
         {
@@ -198,7 +271,6 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
     // a whole redraw would.
     private void Repair(World world, DrawList list)
     {
-        int width = picture.Texture.Width, height = picture.Texture.Height;
         for (int d = 0; d < damage.Count; d++)
         {
             var box = damage[d].ClampTo(width, height);
@@ -207,7 +279,10 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
                 continue;
             }
 
-            Raylib.BeginScissorMode(box.Left, box.Top, box.Width, box.Height);
+            // Both homes run bottom row first, the window's size in pixels whatever its scale.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(box.Left, height - box.Bottom, box.Width, box.Height);
             Raylib.ClearBackground(SceneRenderer.DeepIndigo);
             renderer.BeginWorld(world);
             for (int i = 0; i < list.Count; i++)
@@ -219,20 +294,16 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
                 }
             }
 
-            Raylib.EndScissorMode();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
         }
     }
 
     // The picture holds every pixel of the window, so it replaces what is there: no clear first, no blending, no
-    // shader, one copy from framebuffer to framebuffer (both run bottom row first, so nothing flips). That is the
-    // cheapest way to fill a window a software renderer has.
+    // shader, one copy from framebuffer to framebuffer.
     private void Show()
     {
-        int width = picture.Texture.Width, height = picture.Texture.Height;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        FramebufferCopy.Blit(width, height);
-        Rlgl.BindFramebuffer(Framebuffer, 0);
+        FramebufferCopy.ToWindow(picture.Id, width, height);
     }
 }

@@ -59,6 +59,7 @@ internal sealed class SceneRenderer : IDisposable, IDrawVisitor
     /// <summary>Draws a world over what is drawn already, without clearing the window first.</summary>
     public void DrawOver(World world)
     {
+        cache.Spoil();
         BeginWorld(world);
         DrawWalk.Walk(world, this);
 

@@ -6,23 +6,27 @@ namespace Tumbrix.EndToEnd.Tests;
 /// <summary>
 /// The window shows a kept picture that is redrawn only where the scene changed. With the game's own check on, every
 /// frame of a play is compared with the same scene drawn whole: hovers, drags over lit cells, placements, a merge
-/// with its new score, a resize.
+/// with its new score, a resize. The picture is kept in the window's back buffer here, where Mesa's software driver
+/// leaves it across a swap, or in a texture, as with any other driver.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed partial class DrawCacheTests(VirtualDisplay display)
 {
     private const string TrayRefilled = "Two Dice Posibility  = ";
     private static readonly (string, string) Check = ("TUMBRIX_CHECK_DRAW_CACHE", "1");
+    private static readonly (string, string) InTexture = ("TUMBRIX_KEEP_PICTURE", "texture");
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
 
-    [DesktopFact]
-    public void Every_frame_of_a_play_matches_the_scene_drawn_whole()
+    [DesktopTheory]
+    [InlineData(false, "the window's back buffer")]
+    [InlineData(true, "a texture")]
+    public void Every_frame_of_a_play_matches_the_scene_drawn_whole(bool inTexture, string keptIn)
     {
         string seed = LookTests.SeedWhoseFirstThreePiecesAreSingleTwos().ToString(CultureInfo.InvariantCulture);
         var layout = Layout(seed);
         var (dieX, dieY) = SceneFile.Centre(layout.Find("D1(Clone)"));
         var (pauseX, pauseY) = SceneFile.Centre(layout.Find("PauseButton"));
-        using var game = RunningGame.StartWindowedWithVariable(display, RunningGame.ReturningPlayerSettings, Check, "--scene", "Playing", "--seed", seed);
+        using var game = RunningGame.StartWindowedWithVariables(display, RunningGame.ReturningPlayerSettings, inTexture ? [Check, InTexture] : [Check], "--scene", "Playing", "--seed", seed);
         game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
         var before = game.CaptureSettled("rest.png", Settle);
         game.Hover(pauseX, pauseY);
@@ -42,6 +46,8 @@ public sealed partial class DrawCacheTests(VirtualDisplay display)
         game.RequestClose();
         Assert.True(game.WaitForExit(RunningGame.StartTimeout), game.Diagnostics);
 
+        Assert.Contains("Draw cache: the picture is kept in " + keptIn, game.Log, StringComparison.Ordinal);
+        Assert.DoesNotContain("changed across a swap", game.Log, StringComparison.Ordinal);
         var summary = Summary().Match(game.Log);
         Assert.True(summary.Success, $"The game did not report its check.\n{game.Diagnostics}");
         Assert.True(int.Parse(summary.Groups[1].Value, CultureInfo.InvariantCulture) >= 30, summary.Value);

@@ -46,7 +46,8 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
     {
         const string noHammers = "{\"FirstTimeUSer\":1,\"TotalHummerCounter\":0}";
         var layout = HeadlessLayout(noHammers);
-        using var game = RunningGame.StartWindowedWithSettings(display, noHammers, "--scene", "Playing", "--seed", "1", "--ads", "normal");
+        // With the draw cache's check on: the picture under the ad must come back whole once it closes.
+        using var game = RunningGame.StartWindowedWithVariables(display, noHammers, [("TUMBRIX_CHECK_DRAW_CACHE", "1")], "--scene", "Playing", "--seed", "1", "--ads", "normal");
         PlaceFirstDie(game, layout);
         game.Tap(layout.Hammer.X, layout.Hammer.Y);
         game.WaitForLog("Not enough Hummer.....................", Patience);
@@ -66,10 +67,11 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
         game.Tap(layout.Cancel.X, layout.Cancel.Y);
         game.PressKey("Escape");
         game.WaitForLog("Ads: rewarded video ca-app-pub-3940256099942544/5224354917 closed.", Patience);
-        Assert.True(IsAccent(PixelAt(game, layout.Watch)), "The offer closed under the ad.");
+        WaitForPixel(game, layout.Watch, IsAccent, "The offer closed under the ad, or the ad stayed on the window.");
         game.RequestClose();
 
         Assert.True(game.WaitForExit(Patience), game.Diagnostics);
+        Assert.Contains(", 0 differed.", game.Log, StringComparison.Ordinal);
         Assert.DoesNotContain("watched to the end", game.Log, StringComparison.Ordinal);
         Assert.Equal(0, StoredHammers(game));
     }

@@ -21,7 +21,7 @@ public sealed class RunningGame : IDisposable
     /// <summary>What a player who has finished the first-play tutorial has stored.</summary>
     public const string ReturningPlayerSettings = "{\"FirstTimeUSer\":1}";
 
-    private RunningGame(VirtualDisplay? display, string[] args, string? displayVariable = null, string? settingsJson = null, string? dataDir = null, (string Name, string Value)? variable = null)
+    private RunningGame(VirtualDisplay? display, string[] args, string? displayVariable = null, string? settingsJson = null, string? dataDir = null, (string Name, string Value)[]? variables = null)
     {
         this.display = display;
         Folder = Directory.CreateTempSubdirectory("tumbrix-e2e-").FullName;
@@ -43,7 +43,7 @@ public sealed class RunningGame : IDisposable
         info.Environment["DISPLAY"] = displayVariable ?? display?.Name;
 
         info.Environment["LP_NUM_THREADS"] = "0";
-        if (variable is var (name, value))
+        foreach (var (name, value) in variables ?? [])
         {
             info.Environment[name] = value;
         }
@@ -127,18 +127,18 @@ public sealed class RunningGame : IDisposable
     // Under Xvfb, raylib's window creation with Mesa's software OpenGL very rarely dies of a signal before the first
     // frame (a null call inside InitWindow, about once in a few hundred starts, not reproducible on demand). One more
     // start tells that apart from a game that cannot start; a second crash fails the test.
-    /// <summary>As <see cref="StartWindowedWithSettings"/>, with one more environment variable for the game.</summary>
-    public static RunningGame StartWindowedWithVariable(VirtualDisplay display, string settingsJson, (string Name, string Value) variable, params string[] args) =>
-        StartWindowed(display, settingsJson, args, variable: variable);
+    /// <summary>As <see cref="StartWindowedWithSettings"/>, with more environment variables for the game.</summary>
+    public static RunningGame StartWindowedWithVariables(VirtualDisplay display, string settingsJson, (string Name, string Value)[] variables, params string[] args) =>
+        StartWindowed(display, settingsJson, args, variables: variables);
 
-    private static RunningGame StartWindowed(VirtualDisplay display, string? settingsJson, string[] args, string? dataDir = null, (string Name, string Value)? variable = null)
+    private static RunningGame StartWindowed(VirtualDisplay display, string? settingsJson, string[] args, string? dataDir = null, (string Name, string Value)[]? variables = null)
     {
-        var game = new RunningGame(display, args, settingsJson: settingsJson, dataDir: dataDir, variable: variable);
+        var game = new RunningGame(display, args, settingsJson: settingsJson, dataDir: dataDir, variables: variables);
         if (game.DiedOfSignalBeforeFirstFrame())
         {
             Console.Error.WriteLine($"The game died of a signal ({game.ExitCode}) before its first frame; starting it once more.\n{game.Diagnostics}");
             game.Dispose();
-            game = new RunningGame(display, args, settingsJson: settingsJson, dataDir: dataDir, variable: variable);
+            game = new RunningGame(display, args, settingsJson: settingsJson, dataDir: dataDir, variables: variables);
         }
 
         return WaitForWindow(game);

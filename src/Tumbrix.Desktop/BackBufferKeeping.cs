@@ -1,0 +1,103 @@
+using System.Runtime.InteropServices;
+
+namespace Tumbrix.Desktop;
+
+/// <summary>
+/// Whether the window's back buffer still holds the last frame after a swap, so that the kept picture can live there
+/// and the frame needs no copy of it. Mesa's software renderers under X copy the back buffer to the window and leave
+/// it as it was; a hardware driver may hand back any buffer. So only a software renderer is trusted, and only once
+/// the first swap has been seen to leave a row of the picture as drawn.
+/// </summary>
+internal sealed unsafe partial class BackBufferKeeping
+{
+    /// <summary>Set to "texture" to keep the picture in a texture whatever the driver.</summary>
+    public const string Variable = "TUMBRIX_KEEP_PICTURE";
+
+    private const int Renderer = 0x1F01;
+    private const int Rgba = 0x1908;
+    private const int UnsignedByte = 0x1401;
+
+    private byte[] drawn = [];
+    private int row;
+    private int drawnWidth, drawnHeight;
+
+    public enum Verdict
+    {
+        NotYetSeen,
+        Kept,
+        NotKept,
+    }
+
+    /// <summary>Whether it is worth trying: a software renderer, and not turned off.</summary>
+    public static bool Worth()
+    {
+        if (Environment.GetEnvironmentVariable(Variable) == "texture")
+        {
+            return false;
+        }
+
+        string renderer = Marshal.PtrToStringUTF8(GetString(Renderer)) ?? "";
+        return renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal);
+    }
+
+    /// <summary>Remembers the middle row of a picture drawn whole, before it is swapped.</summary>
+    public void Remember(int width, int height)
+    {
+        (drawnWidth, drawnHeight) = (width, height);
+        drawn = new byte[width * 4];
+        row = height / 2;
+        Read(drawn);
+    }
+
+    /// <summary>
+    /// After the swap: whether the back buffer still holds the row remembered. A window that has changed size since
+    /// has a new back buffer, which tells nothing; the next picture drawn whole is remembered instead.
+    /// </summary>
+    public Verdict Check(int width, int height)
+    {
+        if (drawn.Length == 0)
+        {
+            return Verdict.NotYetSeen;
+        }
+
+        if (width != drawnWidth || height != drawnHeight)
+        {
+            drawn = [];
+            return Verdict.NotYetSeen;
+        }
+
+        var now = new byte[drawn.Length];
+        Read(now);
+        bool same = SameColours(now, drawn);
+        drawn = [];
+        return same ? Verdict.Kept : Verdict.NotKept;
+    }
+
+    // The window shows no alpha, and reading the screen back for the draw cache's check puts it back opaque.
+    private static bool SameColours(byte[] a, byte[] b)
+    {
+        for (int i = 0; i < a.Length; i += 4)
+        {
+            if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Read(byte[] into)
+    {
+        fixed (byte* pixels = into)
+        {
+            ReadPixels(0, row, into.Length / 4, 1, Rgba, UnsignedByte, pixels);
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial nint GetString(int name);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glReadPixels")]
+    private static partial void ReadPixels(int x, int y, int width, int height, int format, int type, byte* pixels);
+}
