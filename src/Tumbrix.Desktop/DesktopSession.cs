@@ -29,12 +29,12 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     private bool presented;
     private bool wasFocused;
 
-    private DesktopSession(GameWindow window, RaylibAudioOutput sound, string applicationId, AssetFolder assets, Log log)
+    private DesktopSession(GameWindow window, RaylibAudioOutput sound, SpriteDecoding sprites, string applicationId, AssetFolder assets, Log log)
     {
         this.window = window;
         this.sound = sound;
         this.log = log;
-        renderer = new SceneRenderer(new TextureCache(assets, log), new FontCache(assets, log), log);
+        renderer = new SceneRenderer(new TextureCache(assets, sprites, log), new FontCache(assets, log), log);
         Audio = sound;
         Platform = new DesktopPlatform(applicationId, assets, log, new UrlLauncher(log), static text => Raylib.SetClipboardText(text));
     }
@@ -56,17 +56,20 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     /// <exception cref="WindowUnavailableException">No window could be opened.</exception>
     public static DesktopSession Open(WindowSettings settings, string applicationId, AssetFolder assets, Log log)
     {
-        DisplayCheck.EnsureWindowPossible();
+        using var check = DisplayCheck.EnsureWindowPossible();
         RaylibCallbacks.Install(log);
-        // Neither waits for the other: the audio device and the window's icons get ready while the window opens.
+        // None waits for another: the audio device, the window's icons and the sprites get ready while the window
+        // opens.
         var sound = RaylibAudioOutput.Open(assets, log);
+        var sprites = SpriteDecoding.Start(assets, log);
         try
         {
             var window = GameWindow.Open(settings, WindowIcon.Prepare(assets, log), log);
-            return new DesktopSession(window, sound, applicationId, assets, log);
+            return new DesktopSession(window, sound, sprites, applicationId, assets, log);
         }
         catch (WindowUnavailableException)
         {
+            sprites.Dispose();
             sound.Dispose();
             throw;
         }

@@ -5,15 +5,36 @@ namespace Tumbrix.Desktop;
 /// <summary>
 /// Checks on Linux that a window can be had before raylib tries: raylib 5.5 carries on after a failed start of its
 /// window system and crashes, so an unreachable display or a missing OpenGL would end the game without a word.
+/// The check's connection to the display is held until the window has its own: an X server with no client left
+/// starts afresh (Xvfb does, unless told not to), and the window would wait for that.
 /// </summary>
-internal static unsafe class DisplayCheck
+internal sealed unsafe class DisplayCheck : IDisposable
 {
+    private readonly delegate* unmanaged[Cdecl]<nint, int> close;
+    private nint connection;
+
+    private DisplayCheck(nint connection, delegate* unmanaged[Cdecl]<nint, int> close)
+    {
+        this.connection = connection;
+        this.close = close;
+    }
+
+    /// <summary>Closes the check's connection; call once the window is open, or will not be.</summary>
+    public void Dispose()
+    {
+        if (connection != 0)
+        {
+            _ = close(connection);
+            connection = 0;
+        }
+    }
+
     /// <exception cref="WindowUnavailableException">No X display to connect to, or no OpenGL library.</exception>
-    public static void EnsureWindowPossible()
+    public static DisplayCheck EnsureWindowPossible()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return;
+            return new DisplayCheck(0, null);
         }
 
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -36,12 +57,13 @@ internal static unsafe class DisplayCheck
             throw new WindowUnavailableException($"cannot connect to the X display {display}; check that it is running and that you may use it (xauth).");
         }
 
-        _ = close(connection);
         if (!NativeLibrary.TryLoad("libGL.so.1", out nint gl))
         {
+            _ = close(connection);
             throw new WindowUnavailableException("no OpenGL library (libGL.so.1); install your graphics driver, or Mesa (Debian: libgl1 libgl1-mesa-dri).");
         }
 
         NativeLibrary.Free(gl);
+        return new DisplayCheck(connection, close);
     }
 }

@@ -69,7 +69,9 @@ public sealed class GameWindow : IDisposable
         // signal, a quit) can end the game until it is restored; our loop waits in bounded steps instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         RaylibCallbacks.Hold();
+        ComposeTableSkip.Begin();
         Raylib.InitWindow(settings.Width ?? WindowSettings.DefaultWidth, settings.Height ?? WindowSettings.DefaultHeight, "Tumbrix");
+        ComposeTableSkip.End();
         bool ready = Raylib.IsWindowReady();
         var messages = RaylibCallbacks.ReleaseHeld(logThem: ready);
         if (!ready)

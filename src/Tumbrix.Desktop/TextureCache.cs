@@ -6,8 +6,9 @@ namespace Tumbrix.Desktop;
 /// <summary>
 /// Sprite textures by name, loaded on first use from the asset folder and kept until disposed. A picture that is
 /// missing or damaged is drawn as a plain white texture, so the game stays playable; that is logged once per name.
+/// A picture decoded ahead of time is taken from <paramref name="decoded"/> instead of decoded afresh.
 /// </summary>
-internal sealed class TextureCache(AssetFolder assets, Log log) : IDisposable
+internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, Log log) : IDisposable
 {
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private Texture2D plain;
@@ -35,6 +36,7 @@ internal sealed class TextureCache(AssetFolder assets, Log log) : IDisposable
         }
 
         textures.Clear();
+        decoded?.Dispose();
         if (plain.Id != 0)
         {
             Raylib.UnloadTexture(plain);
@@ -44,16 +46,22 @@ internal sealed class TextureCache(AssetFolder assets, Log log) : IDisposable
 
     private Texture2D Load(string name)
     {
+        if (decoded != null && decoded.TryTake(name, out var ready))
+        {
+            var uploaded = Upload(ready);
+            if (uploaded.Id != 0)
+            {
+                return uploaded;
+            }
+        }
+
         string path = assets.SpritePath(name);
         byte[]? bytes = assets.Read(path, log, out string? problem);
         if (bytes != null)
         {
-            var image = Raylib.LoadImageFromMemory(".png", bytes);
-            var texture = image.Width > 0 ? Raylib.LoadTextureFromImage(image) : default;
-            Raylib.UnloadImage(image);
+            var texture = Upload(Raylib.LoadImageFromMemory(".png", bytes));
             if (texture.Id != 0)
             {
-                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 return texture;
             }
 
@@ -62,6 +70,19 @@ internal sealed class TextureCache(AssetFolder assets, Log log) : IDisposable
 
         log.Warning($"Sprite \"{name}\": {path} {problem}; it is drawn plain white. Reinstall the game to mend it.");
         return Plain();
+    }
+
+    // Frees the image; an empty texture when it could not be made.
+    private static Texture2D Upload(Image image)
+    {
+        var texture = image.Width > 0 ? Raylib.LoadTextureFromImage(image) : default;
+        Raylib.UnloadImage(image);
+        if (texture.Id != 0)
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
+        return texture;
     }
 
     private Texture2D Plain()

@@ -18,7 +18,7 @@ public sealed class AppRun : IDisposable
     /// <param name="launcher">A command to start it through, e.g. to run it as another user.</param>
     public Process Start(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string[]? launcher = null)
     {
-        string[] command = [.. launcher ?? [], "dotnet", AppPath, .. args];
+        string[] command = [.. launcher ?? [], .. RunningGame.CommandFor(AppPath), .. args];
         var info = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Folder };
         foreach (string arg in command[1..])
         {

@@ -33,8 +33,9 @@ public sealed class RunningGame : IDisposable
         }
 
         // Relative paths in the arguments (screenshots, dumps) land in the game's own folder.
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Folder };
-        foreach (string arg in (string[])[AppPath, "--data-dir", DataDir, "--log", LogPath, .. args])
+        string[] command = [.. CommandFor(AppPath), "--data-dir", DataDir, "--log", LogPath, .. args];
+        var info = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Folder };
+        foreach (string arg in command[1..])
         {
             info.ArgumentList.Add(arg);
         }
@@ -60,6 +61,9 @@ public sealed class RunningGame : IDisposable
         Environment.GetEnvironmentVariable("TUMBRIX_APP") is { Length: > 0 } path
             ? path
             : typeof(RunningGame).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "TumbrixApp").Value!;
+
+    /// <summary>How to start a build: an assembly through dotnet, a native program (a Native AOT publish) as it is.</summary>
+    public static string[] CommandFor(string program) => program.EndsWith(".dll", StringComparison.Ordinal) ? ["dotnet", program] : [program];
 
     public string Folder { get; }
 

@@ -79,7 +79,7 @@ public sealed class WindowTests(VirtualDisplay display)
         }
 
         // Well above the 0.1 s poll of a minimised window, for a busy machine; before, it waited until restored.
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(3)), $"Still running after SIG{signal} while minimised.\n{game.Diagnostics}");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), $"Still running after SIG{signal} while minimised.\n{game.Diagnostics}");
         Assert.Equal(0, game.ExitCode);
         Assert.True(File.Exists(Path.Combine(game.Folder, "end.json")), "No scene dump.");
     }

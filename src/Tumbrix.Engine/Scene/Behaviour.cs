@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 using Tumbrix.Engine.Routines;
 
 namespace Tumbrix.Engine.Scene;
@@ -9,8 +9,13 @@ namespace Tumbrix.Engine.Scene;
 /// A scripted component. <see cref="Awake"/> runs when the object is created (or first becomes active),
 /// <see cref="Start"/> before its first <see cref="Update"/>, <see cref="Update"/> once per frame while active.
 /// </summary>
+// Delayed calls find a behaviour's methods by name, and the frame asks whether a class overrides Update; the
+// annotation keeps every behaviour class's methods in a trimmed build.
+[DynamicallyAccessedMembers(FoundMembers)]
 public abstract class Behaviour : Component
 {
+    internal const DynamicallyAccessedMemberTypes FoundMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabled = true;
 
     private static readonly ConcurrentDictionary<Type, bool> OwnUpdateByType = new();
@@ -31,10 +36,23 @@ public abstract class Behaviour : Component
     internal bool HasAwoken { get; set; }
 
     /// <summary>Whether this behaviour's class (or one between it and <see cref="Behaviour"/>) overrides <see cref="Update"/>.</summary>
-    internal bool HasOwnUpdate => OwnUpdateByType.GetOrAdd(GetType(), static type =>
-        type.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour));
+    internal bool HasOwnUpdate
+    {
+        get
+        {
+            var type = GetType();
+            if (!OwnUpdateByType.TryGetValue(type, out bool own))
+            {
+                own = UpdateOverride.Declared(type);
+                OwnUpdateByType[type] = own;
+            }
+
+            return own;
+        }
+    }
 
     internal bool HasStarted { get; set; }
+
 
     public bool IsActiveAndEnabled => Enabled && GameObject.Exists && GameObject.ActiveInHierarchy;
 

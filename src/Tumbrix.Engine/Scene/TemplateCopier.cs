@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tumbrix.Engine.Scene;
 
@@ -75,7 +76,14 @@ internal sealed class TemplateCopier(World world)
 
     private void Remap(Component component)
     {
-        foreach (var field in ReferenceFields.GetOrAdd(component.GetType(), FindReferenceFields))
+        var type = component.GetType();
+        if (!ReferenceFields.TryGetValue(type, out var fields))
+        {
+            fields = FindReferenceFields(type);
+            ReferenceFields[type] = fields;
+        }
+
+        foreach (var field in fields)
         {
             var value = field.GetValue(component);
             if (value is Array array)
@@ -108,6 +116,9 @@ internal sealed class TemplateCopier(World world)
         return copy;
     }
 
+    // A Native AOT build cannot make a list of a type it only meets here (it throws MissingMethodException); no
+    // template of this game keeps a list, and JIT and ReadyToRun builds make any.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Lists in templates are for JIT and ReadyToRun builds; see the comment.")]
     private IList CopyList(IList source)
     {
         var copy = (IList)Activator.CreateInstance(source.GetType(), source.Count)!;
@@ -123,7 +134,9 @@ internal sealed class TemplateCopier(World world)
 
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
-    private static FieldInfo[] FindReferenceFields(Type type)
+    // Every class walked, up to Component, is a component class, whose fields its annotation keeps.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The base classes walked are component classes too, annotated through Component.")]
+    private static FieldInfo[] FindReferenceFields([DynamicallyAccessedMembers(Component.CopiedMembers)] Type type)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         var fields = new List<FieldInfo>();

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Time;
@@ -58,7 +59,13 @@ public sealed class DelayedCalls
 
     internal void Schedule(Behaviour owner, string methodName, float delay, float period)
     {
-        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Type, key.Name));
+        var type = owner.GetType();
+        if (!MethodCache.TryGetValue((type, methodName), out var method))
+        {
+            method = FindMethod(type, methodName);
+            MethodCache[(type, methodName)] = method;
+        }
+
         if (method == null)
         {
             log.Error($"Delayed call \"{methodName}\" not found on {owner.GetType().Name}: it needs a parameterless method of that name. Nothing was scheduled.");
@@ -145,7 +152,9 @@ public sealed class DelayedCalls
         }
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
+    // Every class from the behaviour's own up to Behaviour is a behaviour class, whose methods its annotation keeps.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The base classes walked are behaviour classes too, annotated through Behaviour.")]
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(Behaviour.FoundMembers)] Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t != null; t = t.BaseType)
