@@ -20,6 +20,8 @@ internal static class Figures
     public static List<Row> Rows(
         StartUpRounds startGame,
         StartUpRounds startBare,
+        StartUpRounds startBuilt,
+        StartUpRounds startBareBuilt,
         List<PlaySection> playGame,
         List<PlaySection> playBare,
         List<double> largeFps,
@@ -31,6 +33,7 @@ internal static class Figures
             Ratio("start-up to first frame and exit, wall (ms)", startGame.Wall, startBare.Wall, 0, StartUpWallTarget),
             Ratio("start-up to first frame and exit, CPU (ms)", startGame.Cpu, startBare.Cpu, 0, null),
             Ratio("peak memory at start-up (MiB)", startGame.PeakMiB, startBare.PeakMiB, 1, null),
+            Ratio("the same as dotnet build leaves it, wall (ms)", startBuilt.Wall, startBareBuilt.Wall, 0, null),
             Ratio("CPU per frame in the recorded play (ms)", Cpu(playGame), Cpu(playBare), 3, FrameCpuTarget),
             Ratio("frames per second in the recorded play", Fps(playGame), Fps(playBare), 1, null),
         };

@@ -32,14 +32,16 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     return 1;
 }
 
-Console.WriteLine($"Game: {programs.Game} ({version}); bare: {programs.Bare}; {programs.Configuration} builds.");
+Console.WriteLine($"Game: {programs.Game} ({version}); as built: {programs.BuiltGame}; bare: {programs.Bare}; {programs.Configuration} builds.");
 string playFile = Path.Combine(Path.GetTempPath(), $"tumbrix-bench-play-{Environment.ProcessId}.txt");
 var drawing = PlayDrawing.Write(programs.Recording, version, programs.Assets, playFile);
 Console.WriteLine($"Recorded play: {drawing.Frames} frames, on average {drawing.Images / (double)drawing.Frames:F1} images and {drawing.Texts / (double)drawing.Frames:F1} texts a frame.");
 
 int startUpRounds = rounds * 4;
-Console.WriteLine($"Start-up, {startUpRounds} paired rounds after one warm-up: wall from spawn to exit, CPU from wait4, peak memory the program's VmHWM:");
-var (startGame, startBare) = StartUpBench.Run(programs, startUpRounds);
+Console.WriteLine($"Start-up of the published game, {startUpRounds} paired rounds after one warm-up: wall from spawn to exit, CPU from wait4, peak memory the program's VmHWM:");
+var (startGame, startBare) = StartUpBench.Run(programs.Game, programs, startUpRounds);
+Console.WriteLine($"Start-up of the game as dotnet build leaves it, {startUpRounds} paired rounds after one warm-up:");
+var (startBuilt, startBareBuilt) = StartUpBench.Run(programs.BuiltGame, programs, startUpRounds);
 Console.WriteLine($"Recorded play, {rounds} paired rounds: CPU of all threads from /proc/PID/stat, read when each side logs its first frame and its last, over the frames between:");
 List<PlaySection> playGame, playBare;
 try
@@ -63,7 +65,7 @@ Console.WriteLine($"Latency, {LatencySamples} moves at rest and {LatencySamples}
 var atRest = LatencyBench.Run(programs, animating: false, LatencySamples);
 var animating = LatencyBench.Run(programs, animating: true, LatencySamples);
 
-var rows = Figures.Rows(startGame, startBare, playGame, playBare, large, atRest, animating);
+var rows = Figures.Rows(startGame, startBare, startBuilt, startBareBuilt, playGame, playBare, large, atRest, animating);
 Console.WriteLine();
 Console.WriteLine($"Medians over the rounds; game/bare is the median of each round's ratio. {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores.");
 Console.Write(ResultTable.Format(rows));

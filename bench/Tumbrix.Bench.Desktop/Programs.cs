@@ -1,15 +1,18 @@
+using System.Diagnostics;
+
 namespace Tumbrix.Bench.Desktop;
 
-/// <summary>Where the two programs under comparison and the game's assets are, as built beside this harness.</summary>
+/// <summary>Where the programs under comparison and the game's assets are, as built beside this harness.</summary>
 internal sealed class Programs
 {
     private Programs(string root, string configuration)
     {
         Root = root;
         Configuration = configuration;
+        BuiltGame = Path.Combine(root, "src", "Tumbrix", "bin", configuration, "net10.0", "Tumbrix");
         Game = Environment.GetEnvironmentVariable("TUMBRIX_APP") is { Length: > 0 } app
             ? Path.GetFullPath(app)
-            : Path.Combine(root, "src", "Tumbrix", "bin", configuration, "net10.0", "Tumbrix");
+            : Path.Combine(AppContext.BaseDirectory, "published-game", "Tumbrix");
         Bare = Path.Combine(root, "bench", "Tumbrix.Bench.Bare", "bin", configuration, "net10.0", "Tumbrix.Bench.Bare");
         Assets = Path.Combine(Path.GetDirectoryName(Game)!, "assets");
         Recording = Path.Combine(root, "bench", "Tumbrix.Bench.Desktop", "play.jsonl");
@@ -20,8 +23,14 @@ internal sealed class Programs
     /// <summary>Release or Debug, as this harness was built; the programs are built with it.</summary>
     public string Configuration { get; }
 
-    /// <summary>The game's program (TUMBRIX_APP names another build, e.g. a published one).</summary>
+    /// <summary>
+    /// The game as shipped for Linux: published with Native AOT, or the build TUMBRIX_APP names. Every figure but the
+    /// second start-up row runs it.
+    /// </summary>
     public string Game { get; }
+
+    /// <summary>The game as <c>dotnet build</c> and <c>dotnet run</c> leave it: ReadyToRun assemblies run by the runtime.</summary>
+    public string BuiltGame { get; }
 
     public string Bare { get; }
 
@@ -37,7 +46,12 @@ internal sealed class Programs
         string configuration = output.Parent!.Name;
         string root = output.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
         var programs = new Programs(root, configuration);
-        foreach (string program in (string[])[programs.Game, programs.Bare])
+        if (Environment.GetEnvironmentVariable("TUMBRIX_APP") is not { Length: > 0 })
+        {
+            programs.PublishGame();
+        }
+
+        foreach (string program in (string[])[programs.Game, programs.BuiltGame, programs.Bare])
         {
             if (!File.Exists(program))
             {
@@ -46,5 +60,25 @@ internal sealed class Programs
         }
 
         return programs;
+    }
+
+    // Each run publishes afresh (quick when nothing changed), so the figures are never of an old game.
+    private void PublishGame()
+    {
+        Console.WriteLine("Publishing the game with Native AOT for linux-x64 (the first time takes a minute or two)...");
+        var publish = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in (string[])["publish", Path.Combine(Root, "src", "Tumbrix", "Tumbrix.csproj"), "-c", Configuration, "-r", "linux-x64", "-p:PublishAot=true", "-o", Path.GetDirectoryName(Game)!, "-nologo"])
+        {
+            publish.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(publish)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        string said = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"Publishing the game failed (Native AOT needs clang or gcc; on Debian: apt-get install clang zlib1g-dev):\n{said}{errors.Result}");
+        }
     }
 }

@@ -10,15 +10,16 @@ internal sealed record StartUpRounds(List<double> Wall, List<double> Cpu, List<d
 /// </summary>
 internal static class StartUpBench
 {
-    public static (StartUpRounds Game, StartUpRounds Bare) Run(Programs programs, int rounds)
+    /// <param name="gameProgram">The game's program: the published one or the built one.</param>
+    public static (StartUpRounds Game, StartUpRounds Bare) Run(string gameProgram, Programs programs, int rounds)
     {
         var game = new StartUpRounds([], [], []);
         var bare = new StartUpRounds([], [], []);
         for (int round = -1; round < rounds; round++)
         {
             bool bareFirst = round % 2 == 0;
-            var first = bareFirst ? RunBare(programs) : RunGame(programs);
-            var second = bareFirst ? RunGame(programs) : RunBare(programs);
+            var first = bareFirst ? RunBare(programs) : RunGame(gameProgram);
+            var second = bareFirst ? RunGame(gameProgram) : RunBare(programs);
             if (round < 0)
             {
                 continue;
@@ -40,10 +41,10 @@ internal static class StartUpBench
         side.PeakMiB.Add(usage.PeakRssMiB);
     }
 
-    private static ChildUsage RunGame(Programs programs)
+    private static ChildUsage RunGame(string game)
     {
         using var folder = new RunFolder();
-        var child = ChildProcess.Start(programs.Game, ["--frames", "1", "--data-dir", folder.DataDir, "--log", folder.LogFile], Children.Environment(0), folder.OutputFile);
+        var child = ChildProcess.Start(game, ["--frames", "1", "--data-dir", folder.DataDir, "--log", folder.LogFile], Children.Environment(0), folder.OutputFile);
         var usage = child.WaitForExit();
         Children.CheckExit(usage, child, "The game's start-up run");
         return usage;
