@@ -439,6 +439,19 @@ public sealed class RunningGame : IDisposable
 
     public void FocusBack() => Xdo("windowfocus", "--sync", WindowId);
 
+    /// <summary>What each of the game's threads is doing, for a failure message: the kernel's view of them.</summary>
+    public string Threads()
+    {
+        var lines = new System.Text.StringBuilder();
+        foreach (string task in Directory.GetDirectories($"/proc/{process.Id}/task"))
+        {
+            string Read(string name) => File.Exists(Path.Combine(task, name)) ? File.ReadAllText(Path.Combine(task, name)).Trim() : "?";
+            lines.AppendLine(CultureInfo.InvariantCulture, $"{Path.GetFileName(task)} {Read("comm")}: {Read("wchan")}; {Read("syscall")}");
+        }
+
+        return lines.ToString();
+    }
+
     public void SendInterrupt() => Tools.Run(Display, "kill", "-INT", process.Id.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>How often the log has that line so far.</summary>

@@ -79,7 +79,8 @@ public sealed class WindowTests(VirtualDisplay display)
         }
 
         // Well above the 0.1 s poll of a minimised window, for a busy machine; before, it waited until restored.
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), $"Still running after SIG{signal} while minimised.\n{game.Diagnostics}");
+        bool ended = game.WaitForExit(TimeSpan.FromSeconds(10));
+        Assert.True(ended, $"Still running after SIG{signal} while minimised.\n{(ended ? "" : game.Threads())}{game.Diagnostics}");
         Assert.Equal(0, game.ExitCode);
         Assert.True(File.Exists(Path.Combine(game.Folder, "end.json")), "No scene dump.");
     }
