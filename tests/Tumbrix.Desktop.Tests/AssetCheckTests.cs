@@ -5,23 +5,18 @@ namespace Tumbrix.Desktop.Tests;
 /// <summary>No asset reaches raylib unless it is the shipped file and looks like its kind.</summary>
 public sealed class AssetCheckTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("tumbrix-assets-").FullName;
+    private readonly ShippedAssetsCopy copy = new();
+    private readonly string folder;
     private readonly MemoryLogSink sink = new();
     private readonly Log log = new();
 
     public AssetCheckTests()
     {
+        folder = copy.Folder;
         log.AddSink(sink);
-        string shipped = AssetFolder.BesideProgram.Root;
-        foreach (string file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            string copy = Path.Combine(folder, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => copy.Dispose();
 
     [Fact]
     public void Every_shipped_asset_is_in_the_manifest_and_passes()

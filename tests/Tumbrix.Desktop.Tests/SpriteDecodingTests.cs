@@ -5,30 +5,19 @@ namespace Tumbrix.Desktop.Tests;
 /// <summary>Sprites decoded while the window opens: each is handed over once, and only when it passed its checks.</summary>
 public sealed class SpriteDecodingTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("tumbrix-sprites-").FullName;
-    private readonly MemoryLogSink sink = new();
+    private readonly ShippedAssetsCopy copy = new();
     private readonly Log log = new();
 
-    public SpriteDecodingTests()
-    {
-        log.AddSink(sink);
-        string shipped = AssetFolder.BesideProgram.Root;
-        foreach (string file in Directory.GetFiles(shipped, "*", SearchOption.TopDirectoryOnly))
-        {
-            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-        }
-    }
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => copy.Dispose();
 
     [Fact]
     public void An_intact_sprite_is_taken_once_and_a_damaged_or_missing_one_is_left_to_the_cache()
     {
-        byte[] star = File.ReadAllBytes(Path.Combine(folder, "star.png"));
+        byte[] star = File.ReadAllBytes(Path.Combine(copy.Folder, "star.png"));
         star[^20] ^= 0xFF;
-        File.WriteAllBytes(Path.Combine(folder, "star.png"), star);
+        File.WriteAllBytes(Path.Combine(copy.Folder, "star.png"), star);
 
-        using var decoding = SpriteDecoding.Start(new AssetFolder(folder), log);
+        using var decoding = SpriteDecoding.Start(new AssetFolder(copy.Folder), log);
 
         Assert.True(decoding.TryTake("die", out var die));
         Assert.True(die.Width > 0 && die.Height > 0);
