@@ -104,7 +104,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         }
     }
 
-    /// <summary>Forgets the picture; the next frame makes a texture of the window's size and draws it whole.</summary>
+    /// <summary>Forgets the picture; the next frame draws it whole (into a new texture of the window's size, if kept in one).</summary>
     public void Drop()
     {
         if (picture.Id != 0)
@@ -122,7 +122,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         check.Dispose();
     }
 
-    // Decided at the first frame, and once more at the second if the first swap did not keep the picture.
+    // Decided at the first frame, and undone for good if the first swap after a whole picture did not keep it.
     private void ChooseHome(Vector2 window)
     {
         if (home == Home.Undecided)

@@ -452,6 +452,17 @@ public sealed class RunningGame : IDisposable
         return lines.ToString();
     }
 
+    /// <summary>
+    /// Whether the game was started with SIGINT ignored, as a shell without job control starts a background job; the
+    /// runtime then keeps ignoring it, as such a job should.
+    /// </summary>
+    public bool IgnoresInterrupt()
+    {
+        string line = File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        ulong ignored = ulong.Parse(line["SigIgn:".Length..].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        return (ignored & (1UL << (2 - 1))) != 0;
+    }
+
     public void SendInterrupt() => Tools.Run(Display, "kill", "-INT", process.Id.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>How often the log has that line so far.</summary>

@@ -73,6 +73,13 @@ public sealed class WindowTests(VirtualDisplay display)
         {
             game.SendTerminate();
         }
+        else if (game.IgnoresInterrupt())
+        {
+            // Started in the background of a shell without job control: an interrupt is not for it.
+            game.SendInterrupt();
+            Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), $"Ended by an ignored SIGINT.\n{game.Diagnostics}");
+            game.SendTerminate();
+        }
         else
         {
             game.SendInterrupt();
