@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbrix.Engine.UI;
 
 namespace Tumbrix.Engine.Scene;
 
@@ -8,30 +9,17 @@ public sealed class RectTransform : Component
     private Vector2 size = Vector2.One;
     private Vector2 pivot = new(0.5f, 0.5f);
 
+    // The rectangle places the children too.
     public Vector2 Size
     {
         get => size;
-        set
-        {
-            if (size != value)
-            {
-                size = value;
-                PoseChanged();
-            }
-        }
+        set => DrawList.SetPose(ref size, value, Owner);
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set
-        {
-            if (pivot != value)
-            {
-                pivot = value;
-                PoseChanged();
-            }
-        }
+        set => DrawList.SetPose(ref pivot, value, Owner);
     }
 
     /// <summary>The rectangle's lower-left corner relative to the pivot, in the object's own frame.</summary>
@@ -51,13 +39,4 @@ public sealed class RectTransform : Component
     }
 
     internal override void OnAttached() => Transform.Rect = this;
-
-    // The rectangle places the children too.
-    private void PoseChanged()
-    {
-        if (Owner is { } owner)
-        {
-            owner.World.DrawList.OnPoseChanged(owner);
-        }
-    }
 }

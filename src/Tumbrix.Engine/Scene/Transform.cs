@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbrix.Engine.UI;
 
 namespace Tumbrix.Engine.Scene;
 
@@ -25,27 +26,13 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set
-        {
-            if (localPosition != value)
-            {
-                localPosition = value;
-                GameObject.World.DrawList.OnPoseChanged(GameObject);
-            }
-        }
+        set => DrawList.SetPose(ref localPosition, value, GameObject);
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set
-        {
-            if (localRotation != value)
-            {
-                localRotation = value;
-                GameObject.World.DrawList.OnPoseChanged(GameObject);
-            }
-        }
+        set => DrawList.SetPose(ref localRotation, value, GameObject);
     }
 
     public Vector3 LocalScale

@@ -104,6 +104,19 @@ public sealed class DrawList : IDrawVisitor
         }
     }
 
+    /// <summary>
+    /// Sets a field that places an object and everything under it (a local pose, a rectangle); a real change has the
+    /// host redraw them. An object not yet attached reports nothing.
+    /// </summary>
+    internal static void SetPose<T>(ref T field, T value, GameObject? owner)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            owner?.World.DrawList.OnPoseChanged(owner);
+        }
+    }
+
     /// <summary>Its pose or rectangle changed, and so did everything under it.</summary>
     internal void OnPoseChanged(GameObject gameObject)
     {
