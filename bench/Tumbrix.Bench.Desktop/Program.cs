@@ -1,8 +1,8 @@
 using System.Globalization;
 using Tumbrix.Bench.Desktop;
 
-// The game against a bare raylib program, each in whole processes of their own on the same display; see the README's
-// Benchmark section. "record" makes the recorded play afresh (needed when the game's version changes).
+// The game against a bare raylib program, each in whole processes of their own on the same display; see docs/development.md,
+// its Benchmark section. "record" makes the recorded play afresh (needed when the game's version changes).
 const int LargeWindowFrames = 300;
 const int LatencySamples = 60;
 
@@ -28,7 +28,7 @@ else if (args.Length > 0 && args is not ["--rounds", _])
 
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
-    Console.Error.WriteLine("No DISPLAY: run it under xvfb-run with a screen of at least 1080x1920 (see the README).");
+    Console.Error.WriteLine("No DISPLAY: run it under xvfb-run with a screen of at least 1080x1920 (see docs/development.md).");
     return 1;
 }
 

@@ -6,7 +6,7 @@ namespace Tumbrix.Bench.Desktop;
 /// <summary>One figure: the game's, the bare program's (if it has one), their ratio, the target and whether it is met.</summary>
 internal sealed record Row(string Figure, string Game, string Bare, string Ratio, string Target, bool? Met);
 
-/// <summary>The table the benchmark ends with, as Markdown so it can go into the README as it is.</summary>
+/// <summary>The table the benchmark ends with, as Markdown so it can go into docs/development.md as it is.</summary>
 internal static class ResultTable
 {
     public static readonly string[] Header = ["figure", "game", "bare", "game/bare", "target", "met"];
