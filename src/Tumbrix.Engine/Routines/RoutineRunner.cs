@@ -1,6 +1,7 @@
 using System.Collections;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Time;
+using Tumbrix.Engine.Timing;
 
 namespace Tumbrix.Engine.Routines;
 
@@ -10,7 +11,7 @@ namespace Tumbrix.Engine.Routines;
 /// </summary>
 public sealed class RoutineRunner
 {
-    private readonly FrameList<Routine> routines = new();
+    private readonly TimedList<Routine> routines = new();
     private readonly GameClock clock;
     private readonly Logging.Log log;
 
@@ -21,40 +22,10 @@ public sealed class RoutineRunner
     }
 
     /// <summary>How many routines are waiting to resume.</summary>
-    public int Count
-    {
-        get
-        {
-            int count = 0;
-            for (int i = 0; i < routines.Count; i++)
-            {
-                count += routines[i].IsRunning ? 1 : 0;
-            }
-
-            return count;
-        }
-    }
+    public int Count => routines.LiveCount;
 
     /// <summary>The earliest game time at which a routine wants to resume (now, for a one-frame wait).</summary>
-    public double NextDueTime
-    {
-        get
-        {
-            double next = double.PositiveInfinity;
-            for (int i = 0; i < routines.Count; i++)
-            {
-                var r = routines[i];
-                if (r.IsRunning)
-                {
-                    // A routine never resumes in the frame it yielded, so "now" means just after now.
-                    double due = r.YieldFrame >= clock.Frame ? Math.Max(r.DueTime, clock.Time + 1e-9) : r.DueTime;
-                    next = Math.Min(next, due);
-                }
-            }
-
-            return next;
-        }
-    }
+    public double NextDueTime => routines.NextWakeTime(clock);
 
     internal Routine Start(Behaviour owner, IEnumerator steps)
     {
@@ -84,16 +55,7 @@ public sealed class RoutineRunner
         }
     }
 
-    internal void StopAllOf(GameObject gameObject)
-    {
-        for (int i = 0; i < routines.Count; i++)
-        {
-            if (routines[i].Owner.GameObject == gameObject)
-            {
-                routines[i].End();
-            }
-        }
-    }
+    internal void StopAllOf(GameObject gameObject) => routines.EndAllOf(gameObject);
 
     internal void Tick()
     {
@@ -110,10 +72,7 @@ public sealed class RoutineRunner
             anyEnded |= !routine.IsRunning;
         }
 
-        if (anyEnded)
-        {
-            routines.Sweep(static r => !r.IsRunning);
-        }
+        routines.EndWalk(anyEnded);
     }
 
     private void Advance(Routine routine)

@@ -15,7 +15,7 @@ public sealed class DelayedCalls
 {
     private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> MethodCache = new();
 
-    private readonly FrameList<DelayedCall> calls = new();
+    private readonly TimedList<DelayedCall> calls = new();
     private readonly GameClock clock;
     private readonly Logging.Log log;
 
@@ -26,36 +26,9 @@ public sealed class DelayedCalls
     }
 
     /// <summary>How many calls are still to run (a repeating one counts once).</summary>
-    public int Count
-    {
-        get
-        {
-            int count = 0;
-            for (int i = 0; i < calls.Count; i++)
-            {
-                count += calls[i].Cancelled ? 0 : 1;
-            }
+    public int Count => calls.LiveCount;
 
-            return count;
-        }
-    }
-
-    public double NextDueTime
-    {
-        get
-        {
-            double next = double.PositiveInfinity;
-            for (int i = 0; i < calls.Count; i++)
-            {
-                if (!calls[i].Cancelled)
-                {
-                    next = Math.Min(next, calls[i].DueTime);
-                }
-            }
-
-            return next;
-        }
-    }
+    public double NextDueTime => calls.NextWakeTime(clock);
 
     internal void Schedule(Behaviour owner, string methodName, float delay, float period)
     {
@@ -83,28 +56,19 @@ public sealed class DelayedCalls
             var call = calls[i];
             if (call.Owner == owner && (methodName == null || call.MethodName == methodName))
             {
-                call.Cancelled = true;
+                call.End();
             }
         }
     }
 
-    internal void CancelAllOf(GameObject gameObject)
-    {
-        for (int i = 0; i < calls.Count; i++)
-        {
-            if (calls[i].Owner.GameObject == gameObject)
-            {
-                calls[i].Cancelled = true;
-            }
-        }
-    }
+    internal void CancelAllOf(GameObject gameObject) => calls.EndAllOf(gameObject);
 
     internal bool IsScheduled(Behaviour owner, string methodName)
     {
         for (int i = 0; i < calls.Count; i++)
         {
             var call = calls[i];
-            if (!call.Cancelled && call.Owner == owner && call.MethodName == methodName)
+            if (!call.Ended && call.Owner == owner && call.MethodName == methodName)
             {
                 return true;
             }
@@ -116,40 +80,41 @@ public sealed class DelayedCalls
     internal void Tick()
     {
         var scheduled = calls.BeginWalk();
-        bool anyDone = false;
+        bool anyEnded = false;
         for (int i = 0; i < scheduled.Count; i++)
         {
             var call = scheduled[i];
-            anyDone |= call.Cancelled;
-            if (call.Cancelled || !clock.IsDue(call.DueTime))
+            if (!call.Ended && !call.Object.Exists)
             {
-                continue;
+                call.End();
             }
 
-            if (call.Period > 0f)
+            if (!call.Ended && clock.IsDue(call.DueTime))
             {
-                while (clock.IsDue(call.DueTime))
-                {
-                    call.DueTime += call.Period;
-                }
-            }
-            else
-            {
-                call.Cancelled = true;
+                Run(call);
             }
 
-            if (call.Owner.GameObject.Exists)
-            {
-                call.Target();
-            }
-
-            anyDone |= call.Cancelled;
+            anyEnded |= call.Ended;
         }
 
-        if (anyDone)
+        calls.EndWalk(anyEnded);
+    }
+
+    private void Run(DelayedCall call)
+    {
+        if (call.Period > 0f)
         {
-            calls.Sweep(static c => c.Cancelled || !c.Owner.GameObject.Exists);
+            while (clock.IsDue(call.DueTime))
+            {
+                call.DueTime += call.Period;
+            }
         }
+        else
+        {
+            call.End();
+        }
+
+        call.Target();
     }
 
     // Every class from the behaviour's own up to Behaviour is a behaviour class, whose methods its annotation keeps.
@@ -170,6 +135,7 @@ public sealed class DelayedCalls
     }
 
     private sealed class DelayedCall(Behaviour owner, string methodName, Action target, double dueTime, float period)
+        : Timed(owner.GameObject, dueTime)
     {
         public Behaviour Owner { get; } = owner;
 
@@ -177,10 +143,6 @@ public sealed class DelayedCalls
 
         public Action Target { get; } = target;
 
-        public double DueTime { get; set; } = dueTime;
-
         public float Period { get; } = period;
-
-        public bool Cancelled { get; set; }
     }
 }

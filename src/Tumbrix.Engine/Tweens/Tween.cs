@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.Time;
+using Tumbrix.Engine.Timing;
 
 namespace Tumbrix.Engine.Tweens;
 
@@ -24,23 +26,25 @@ public static class Tween
 }
 
 internal sealed class RunningTween(GameObject target, TweenKind kind, TweenArgs args, double beginTime)
+    : Timed(target, beginTime)
 {
-    public GameObject Target { get; } = target;
+    public GameObject Target => Object;
 
     public TweenKind Kind { get; } = kind;
 
     public TweenArgs Args { get; } = args;
 
     /// <summary>Game time at which the delay is over and the start value is read.</summary>
-    public double BeginTime { get; } = beginTime;
+    public double BeginTime => DueTime;
 
     public bool Begun { get; set; }
-
-    public bool Finished { get; set; }
 
     public Vector3 From { get; set; }
 
     public Quaternion FromRotation { get; set; }
 
     public Vector3 To { get; set; }
+
+    // A tween needs every frame from the moment it is issued, its delay included.
+    internal override double WakeTime(GameClock clock) => clock.Time;
 }

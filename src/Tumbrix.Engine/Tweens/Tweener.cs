@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Time;
+using Tumbrix.Engine.Timing;
 
 namespace Tumbrix.Engine.Tweens;
 
@@ -14,7 +15,7 @@ public sealed class Tweener
 {
     private const int MaxLandingNudges = 8;
 
-    private readonly FrameList<RunningTween> tweens = new();
+    private readonly TimedList<RunningTween> tweens = new();
     private readonly GameClock clock;
     private readonly Logging.Log log;
 
@@ -25,24 +26,12 @@ public sealed class Tweener
     }
 
     /// <summary>How many tweens are waiting or running.</summary>
-    public int Count
-    {
-        get
-        {
-            int count = 0;
-            for (int i = 0; i < tweens.Count; i++)
-            {
-                count += tweens[i].Finished ? 0 : 1;
-            }
-
-            return count;
-        }
-    }
+    public int Count => tweens.LiveCount;
 
     /// <summary>Told of every tween as it is issued, before its delay: what the caller asked of which object.</summary>
     public event Action<GameObject, TweenKind, TweenArgs>? Issued;
 
-    public double NextDueTime => tweens.Count > 0 ? clock.Time : double.PositiveInfinity;
+    public double NextDueTime => tweens.NextWakeTime(clock);
 
     internal void Add(GameObject target, TweenKind kind, TweenArgs args)
     {
@@ -68,11 +57,11 @@ public sealed class Tweener
 
         // Every tween due this frame begins before any tween moves anything: one that a later one of the same kind
         // replaces in this same frame never applies a step, so the winner starts from the untouched value.
-        bool anyFinished = BeginDue(walked);
+        bool anyEnded = BeginDue(walked);
         for (int i = 0; i < walked.Count; i++)
         {
             var tween = walked[i];
-            if (tween.Finished || !tween.Begun)
+            if (tween.Ended || !tween.Begun)
             {
                 continue;
             }
@@ -87,60 +76,47 @@ public sealed class Tweener
             Apply(tween, Easing.ExpoOut(t));
             if (t >= 1f)
             {
-                tween.Finished = true;
-                anyFinished = true;
+                tween.End();
+                anyEnded = true;
             }
         }
 
-        // Sweeping only when something finished keeps the steady-state frame to the walk itself.
-        if (anyFinished)
-        {
-            tweens.Sweep(static t => t.Finished);
-        }
+        tweens.EndWalk(anyEnded);
     }
 
-    /// <summary>Begins the tweens whose delay is over, in the order they were issued; true when any finished.</summary>
+    /// <summary>Begins the tweens whose delay is over, in the order they were issued; true when any ended.</summary>
     private bool BeginDue(List<RunningTween> walked)
     {
-        bool anyFinished = false;
+        bool anyEnded = false;
         for (int i = 0; i < walked.Count; i++)
         {
             var tween = walked[i];
-            if (tween.Finished || !tween.Target.Exists)
+            if (tween.Ended || !tween.Target.Exists)
             {
-                tween.Finished = true;
-                anyFinished = true;
+                tween.End();
+                anyEnded = true;
             }
             else if (!tween.Begun && clock.IsDue(tween.BeginTime))
             {
                 // Beginning may replace a running tween anywhere in the list.
                 Begin(tween);
-                anyFinished = true;
+                anyEnded = true;
             }
         }
 
-        return anyFinished;
+        return anyEnded;
     }
 
-    internal void DropAllOf(GameObject gameObject)
-    {
-        for (int i = 0; i < tweens.Count; i++)
-        {
-            if (tweens[i].Target == gameObject)
-            {
-                tweens[i].Finished = true;
-            }
-        }
-    }
+    internal void DropAllOf(GameObject gameObject) => tweens.EndAllOf(gameObject);
 
     private void Begin(RunningTween tween)
     {
         for (int i = 0; i < tweens.Count; i++)
         {
             var other = tweens[i];
-            if (other != tween && other.Begun && !other.Finished && other.Target == tween.Target && other.Kind == tween.Kind)
+            if (other != tween && other.Begun && !other.Ended && other.Target == tween.Target && other.Kind == tween.Kind)
             {
-                other.Finished = true;
+                other.End();
             }
         }
 
