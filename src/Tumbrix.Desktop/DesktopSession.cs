@@ -19,9 +19,8 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     private readonly RaylibAudioOutput sound;
     private readonly SceneRenderer renderer;
     private readonly Log log;
-    private (World World, InputPump Pump, FrameLoop Loop)? parts;
-    private World? running;
-    private World? overlay;
+    private (WorldLayers Layers, InputPump Pump, FrameLoop Loop)? parts;
+    private WorldLayers? layers;
     private InputPump? pump;
     private string? screenshotPath;
     private IFrameFeed? feed;
@@ -79,15 +78,15 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     /// <exception cref="IOException">The screenshot could not be written.</exception>
     public void Run(World world, DesktopRunOptions options)
     {
-        var (worldPump, loop) = FrameParts(world);
-        running = world;
-        overlay = options.Overlay;
+        var (worldLayers, worldPump, loop) = FrameParts(world);
+        worldLayers.SetOver(options.Overlay);
+        layers = worldLayers;
         pump = worldPump;
         screenshotPath = options.ScreenshotPath;
         feed = options.Feed;
         wasFocused = window.IsFocused;
         // A run of a set number of frames (--frames, a benchmark) runs them all at the active rate.
-        loop.Run(options.Frames, fixedRate: options.Frames != null, options.AssumeFocused, options.Feed, options.Overlay);
+        loop.Run(options.Frames, fixedRate: options.Frames != null, options.AssumeFocused, options.Feed);
     }
 
     /// <summary>Size, place and state of the window now, to open it the same way next time.</summary>
@@ -128,14 +127,14 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         bool input = Collect();
         // Work another thread handed over (an ad's events) needs a frame as input does.
         return input || focusChanged || window.CloseRequested || stopRequested || window.IsMinimised
-            || window.RenderSize != running!.Camera.ViewportPixels || running.MainThread.HasWork;
+            || window.RenderSize != layers!.Game.Camera.ViewportPixels || layers.Game.MainThread.HasWork;
     }
 
     // Fullscreen on F11; the camera and the fonts follow the window's size. A replay keeps its recorded size instead:
     // the window follows the camera, and F11 is not for it.
     void IFrameHost.BeginFrame()
     {
-        var world = running!;
+        var world = layers!.Game;
         bool replayed = feed is { SetsViewport: true };
         if (pump!.FullscreenToggleRequested)
         {
@@ -161,22 +160,15 @@ public sealed class DesktopSession : IDisposable, IFrameHost
             renderer.OnWindowResized();
         }
 
-        if (overlay != null)
-        {
-            overlay.Camera.ViewportPixels = world.Camera.ViewportPixels;
-        }
+        layers.FollowViewport();
     }
 
     void IFrameHost.Present(bool last)
     {
-        var world = running!;
+        var world = layers!.Game;
         sound.Update();
         Raylib.BeginDrawing();
-        renderer.Draw(world);
-        if (FrameLoop.Covers(overlay))
-        {
-            renderer.DrawOver(overlay!);
-        }
+        renderer.Draw(layers);
 
         if (last && screenshotPath != null)
         {
@@ -199,18 +191,19 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     // What covers the game takes the input while it does.
     private bool Collect()
     {
-        pump!.Target = FrameLoop.Covers(overlay) ? overlay!.Input : running!.Input;
+        pump!.Target = layers!.Top.Input;
         return pump.Collect(window.PixelsPerPoint);
     }
 
     // Kept across runs of the same world, so a run allocates nothing once it is going.
-    private (InputPump Pump, FrameLoop Loop) FrameParts(World world)
+    private (WorldLayers Layers, InputPump Pump, FrameLoop Loop) FrameParts(World world)
     {
-        if (parts is not { } kept || kept.World != world)
+        if (parts is not { } kept || kept.Layers.Game != world)
         {
-            parts = kept = (world, new InputPump(world.Input, log), new FrameLoop(world, this));
+            var worldLayers = new WorldLayers(world);
+            parts = kept = (worldLayers, new InputPump(world.Input, log), new FrameLoop(worldLayers, this));
         }
 
-        return (kept.Pump, kept.Loop);
+        return kept;
     }
 }

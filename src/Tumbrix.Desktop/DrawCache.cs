@@ -48,8 +48,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         if (!Ready(world))
         {
             // No texture to keep it in: the window is drawn whole every frame, as it always can be.
-            Raylib.ClearBackground(SceneRenderer.DeepIndigo);
-            DrawAll(world, list, keepBoxes: false);
+            renderer.DrawWhole(world, list);
             list.ClearChanges();
             return;
         }
@@ -70,7 +69,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         if (whole)
         {
             Raylib.ClearBackground(SceneRenderer.DeepIndigo);
-            DrawAll(world, list, keepBoxes: true);
+            DrawAll(world, list);
             drawn = world;
         }
         else
@@ -185,24 +184,19 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         return true;
     }
 
-    private void DrawAll(World world, DrawList list, bool keepBoxes)
+    private void DrawAll(World world, DrawList list)
     {
-        renderer.BeginWorld(world);
-        if (keepBoxes && boxes.Length < list.Count)
+        renderer.BeginPicture(world);
+        if (boxes.Length < list.Count)
         {
             boxes = new PixelBox[list.Count * 2];
         }
 
         for (int i = 0; i < list.Count; i++)
         {
-            var t = list[i];
-            var scale = t.LossyScale;
-            if (keepBoxes)
-            {
-                boxes[i] = renderer.Bounds(t, scale);
-            }
-
-            renderer.Draw(t, scale);
+            var drawn = renderer.Commands(list[i]);
+            boxes[i] = renderer.Bounds(drawn);
+            renderer.Draw(drawn);
         }
     }
 
@@ -211,7 +205,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
     // the order.
     private void FindDamage(World world, DrawList list)
     {
-        renderer.BeginWorld(world);
+        renderer.BeginPicture(world);
         damage.Clear();
         for (int c = 0; c < list.ChangedCount; c++)
         {
@@ -261,11 +255,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         }
     }
 
-    private PixelBox Bounds(DrawList list, int index)
-    {
-        var t = list[index];
-        return renderer.Bounds(t, t.LossyScale);
-    }
+    private PixelBox Bounds(DrawList list, int index) => renderer.Bounds(renderer.Commands(list[index]));
 
     // Each box from a clear: only what overlaps it can reach its pixels, and drawing it in draw order gives them as
     // a whole redraw would.
@@ -284,13 +274,12 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(box.Left, height - box.Bottom, box.Width, box.Height);
             Raylib.ClearBackground(SceneRenderer.DeepIndigo);
-            renderer.BeginWorld(world);
+            renderer.BeginPicture(world);
             for (int i = 0; i < list.Count; i++)
             {
                 if (boxes[i].Overlaps(box))
                 {
-                    var t = list[i];
-                    renderer.Draw(t, t.LossyScale);
+                    renderer.Draw(renderer.Commands(list[i]));
                 }
             }
 

@@ -35,7 +35,7 @@ internal sealed unsafe class DrawCacheCheck(Log? log) : IDisposable
         int width = picture.Texture.Width, height = picture.Texture.Height;
         Spare(width, height);
         Raylib.BeginTextureMode(spare);
-        DrawWhole(world, list, renderer);
+        renderer.DrawWhole(world, list);
         Raylib.EndTextureMode();
         var kept = Raylib.LoadImageFromTexture(picture.Texture);
         var whole = Raylib.LoadImageFromTexture(spare.Texture);
@@ -57,7 +57,7 @@ internal sealed unsafe class DrawCacheCheck(Log? log) : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         var kept = Raylib.LoadImageFromScreen();
-        DrawWhole(world, list, renderer);
+        renderer.DrawWhole(world, list);
         Rlgl.DrawRenderBatchActive();
         var whole = Raylib.LoadImageFromScreen();
         Spare(width, height);
@@ -75,17 +75,6 @@ internal sealed unsafe class DrawCacheCheck(Log? log) : IDisposable
         }
 
         Unload();
-    }
-
-    private static void DrawWhole(World world, DrawList list, SceneRenderer renderer)
-    {
-        Raylib.ClearBackground(SceneRenderer.DeepIndigo);
-        renderer.BeginWorld(world);
-        for (int i = 0; i < list.Count; i++)
-        {
-            var t = list[i];
-            renderer.Draw(t, t.LossyScale);
-        }
     }
 
     private static int FirstDifference(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)

@@ -5,11 +5,11 @@ using Tumbrix.Engine.Time;
 namespace Tumbrix.Desktop;
 
 /// <summary>
-/// Steps the world and has it drawn when something moves, and otherwise waits for input or for the game's next due
+/// Steps the worlds and has them drawn when something moves, and otherwise waits for input or for the game's next due
 /// work without drawing. Every wait is bounded (a poll slice, a frame, the minimised poll), so a stop asked for
 /// from another thread ends the run promptly in any state.
 /// </summary>
-internal sealed class FrameLoop(World world, IFrameHost host)
+internal sealed class FrameLoop(WorldLayers layers, IFrameHost host)
 {
     private const string MinimisedLine = "Window minimised: the game waits until it is restored.";
     private const string RestoredLine = "Window restored.";
@@ -21,7 +21,6 @@ internal sealed class FrameLoop(World world, IFrameHost host)
     private double lastFrame = double.NaN;
     private double lastStep = double.NaN;
     private IFrameFeed? feed;
-    private World? overlay;
     private bool feedOver;
     private bool minimised;
 
@@ -30,12 +29,9 @@ internal sealed class FrameLoop(World world, IFrameHost host)
     /// <param name="fixedRate">Every frame at the active rate, whatever moves.</param>
     /// <param name="assumeFocused">Pace as if the window had (true) or lacked (false) the focus; null asks the host.</param>
     /// <param name="feed">Sees every frame before it is stepped (a recording), or replays recorded ones and their pace.</param>
-    /// <param name="overlay">Drawn over the game, such as a shown ad: while it holds anything the game's clock stands
-    /// still (its frame still runs, so work handed to it arrives) and frames run at the active rate.</param>
-    public void Run(int? frameLimit, bool fixedRate, bool? assumeFocused, IFrameFeed? feed, World? overlay = null)
+    public void Run(int? frameLimit, bool fixedRate, bool? assumeFocused, IFrameFeed? feed)
     {
         this.feed = feed;
-        this.overlay = overlay;
         feedOver = false;
         lastFrame = lastStep = host.Now;
         int frames = 0;
@@ -68,8 +64,7 @@ internal sealed class FrameLoop(World world, IFrameHost host)
             }
             else
             {
-                double untilWork = Covers(overlay) ? 0.0 : world.NextWorkDue - world.Clock.Time;
-                WaitForNextFrame(FramePacing.FrameSeconds(focused, fixedRate, untilWork), catchUp: true);
+                WaitForNextFrame(FramePacing.FrameSeconds(focused, fixedRate, layers.SecondsUntilWork), catchUp: true);
             }
 
             if (feedOver)
@@ -85,20 +80,15 @@ internal sealed class FrameLoop(World world, IFrameHost host)
         double now = host.Now;
         float step = (float)(now - lastStep);
         lastStep = now;
-        if (feed != null && !feed.BeforeStep(world, ref step))
+        if (feed != null && !feed.BeforeStep(layers.Game, ref step))
         {
             feedOver = true;
             return false;
         }
 
-        bool covered = Covers(overlay);
-        world.Step(covered ? 0f : step);
-        overlay?.Step(step);
+        layers.Step(step);
         return true;
     }
-
-    /// <summary>Whether an overlay world holds anything, and so covers the game.</summary>
-    public static bool Covers(World? overlay) => overlay != null && overlay.Roots.Count > 0;
 
     /// <param name="catchUp">Step the world without drawing during a long wait for due work (not in a replay, whose steps are recorded).</param>
     private void WaitForNextFrame(double frameSeconds, bool catchUp)
@@ -135,7 +125,7 @@ internal sealed class FrameLoop(World world, IFrameHost host)
                     return;
                 }
 
-                double untilWork = world.NextWorkDue - world.Clock.Time;
+                double untilWork = layers.Game.NextWorkDue - layers.Game.Clock.Time;
                 deadline = lastStep + Math.Max(0.0, untilWork);
                 continue;
             }
@@ -166,7 +156,7 @@ internal sealed class FrameLoop(World world, IFrameHost host)
         if (!minimised)
         {
             minimised = true;
-            world.Log.Info(MinimisedLine);
+            layers.Game.Log.Info(MinimisedLine);
         }
 
         host.SleepUntil(host.Now + FramePacing.MinimisedPollSeconds, spinTail: false);
@@ -179,7 +169,7 @@ internal sealed class FrameLoop(World world, IFrameHost host)
         if (minimised)
         {
             minimised = false;
-            world.Log.Info(RestoredLine);
+            layers.Game.Log.Info(RestoredLine);
         }
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Raylib_cs;
+using Tumbrix.Engine.Drawing;
 using Tumbrix.Engine.Logging;
 
 namespace Tumbrix.Desktop;
@@ -8,7 +10,7 @@ namespace Tumbrix.Desktop;
 /// missing or damaged is drawn as a plain white texture, so the game stays playable; that is logged once per name.
 /// A picture decoded ahead of time is taken from <paramref name="decoded"/> instead of decoded afresh.
 /// </summary>
-internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, Log log) : IDisposable
+internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, Log log) : IDisposable, ISpriteSizes
 {
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private Texture2D plain;
@@ -23,6 +25,13 @@ internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, 
         }
 
         return texture.Id != 0;
+    }
+
+    public bool TryGetSize(string sprite, out Vector2 size)
+    {
+        bool found = TryGet(sprite, out var texture);
+        size = new Vector2(texture.Width, texture.Height);
+        return found;
     }
 
     public void Dispose()

@@ -55,7 +55,7 @@ public sealed class FrameLoopTests
         host.ClickAt(1.0);
         host.EndAt = 3.0;
 
-        new FrameLoop(world, host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: null);
+        new FrameLoop(new WorldLayers(world), host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: null);
 
         double late = host.FirstFrameWhereWatchedHolds() - (starter.ClickedAt + Delay);
         Assert.InRange(late, -1e-6, FramePacing.ActiveSeconds);
@@ -69,7 +69,7 @@ public sealed class FrameLoopTests
         host.MoveAt(5.0);
         host.EndAt = 6.0;
 
-        new FrameLoop(world, host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: recorder);
+        new FrameLoop(new WorldLayers(world), host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: recorder);
 
         Assert.True(starter.IsDone());
         Assert.Equal(recorder.GameSeconds, world.Clock.Time, 6);
@@ -84,7 +84,7 @@ public sealed class FrameLoopTests
         host.MoveAt(20.0);
         host.EndAt = 40.0;
 
-        new FrameLoop(world, host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: null);
+        new FrameLoop(new WorldLayers(world), host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: null);
 
         Assert.Equal([0.0, 20.0], host.Frames);
     }
@@ -97,7 +97,7 @@ public sealed class FrameLoopTests
         host.StreamsSound = music;
         host.EndAt = 11.0;
 
-        new FrameLoop(world, host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: null);
+        new FrameLoop(new WorldLayers(world), host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: null);
 
         // The first second after the frame polls quickly either way.
         Assert.InRange(host.Polls, (polls + (1.0 / FramePacing.QuickPollSeconds)) * 0.95, (polls + (1.0 / FramePacing.QuickPollSeconds)) * 1.05);
@@ -106,7 +106,7 @@ public sealed class FrameLoopTests
     [Fact]
     public void A_set_number_of_frames_runs_at_the_active_rate_with_nothing_due()
     {
-        new FrameLoop(world, host).Run(frameLimit: 30, fixedRate: true, assumeFocused: null, feed: null);
+        new FrameLoop(new WorldLayers(world), host).Run(frameLimit: 30, fixedRate: true, assumeFocused: null, feed: null);
 
         Assert.Equal(30, host.Frames.Count);
         Assert.InRange(host.Now, 29 * FramePacing.ActiveSeconds, (29 * FramePacing.ActiveSeconds) + 0.001);
@@ -118,7 +118,7 @@ public sealed class FrameLoopTests
         // Between the second frame and the third.
         host.ClickAt(1.5 * FramePacing.ActiveSeconds);
 
-        new FrameLoop(world, host).Run(frameLimit: 10, fixedRate: true, assumeFocused: null, feed: null);
+        new FrameLoop(new WorldLayers(world), host).Run(frameLimit: 10, fixedRate: true, assumeFocused: null, feed: null);
 
         Assert.Equal(2, starter.FramesShownBeforeClick);
     }
@@ -129,7 +129,7 @@ public sealed class FrameLoopTests
         host.MinimisedFrom = 1.0;
         host.StopAt = 5.0;
 
-        new FrameLoop(world, host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: null);
+        new FrameLoop(new WorldLayers(world), host).Run(frameLimit: null, fixedRate: false, assumeFocused: null, feed: null);
 
         Assert.InRange(host.Now, 5.0, 5.0 + FramePacing.MinimisedPollSeconds);
         Assert.Equal([0.0], host.Frames);
