@@ -1,5 +1,6 @@
 using Tumbrix.Game;
-using Tumbrix.Game.Shell;
+using Tumbrix.Game.Home;
+using Tumbrix.Game.Input;
 
 namespace Tumbrix.EndToEnd.Tests;
 

@@ -4,6 +4,8 @@ using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Board;
+using Tumbrix.Game.Home;
+using Tumbrix.Game.Input;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Shell;
 

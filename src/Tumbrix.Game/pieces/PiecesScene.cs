@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Input;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Pieces;

@@ -1,5 +1,7 @@
 using Tumbrix.Engine;
 using Tumbrix.Game.Ads;
+using Tumbrix.Game.Help;
+using Tumbrix.Game.Input;
 using Tumbrix.Game.Shell;
 using static Tumbrix.Game.SceneKit;
 

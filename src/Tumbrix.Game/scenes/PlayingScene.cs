@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Game.Board;
+using Tumbrix.Game.Help;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Powerups;
 using Tumbrix.Game.Shell;

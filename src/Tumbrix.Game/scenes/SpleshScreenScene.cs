@@ -1,5 +1,6 @@
 using Tumbrix.Engine;
-using Tumbrix.Game.Shell;
+using Tumbrix.Game.Help;
+using Tumbrix.Game.Home;
 
 namespace Tumbrix.Game.Scenes;
 

@@ -3,6 +3,7 @@ using Tumbrix.Engine;
 using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Home;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Shell;

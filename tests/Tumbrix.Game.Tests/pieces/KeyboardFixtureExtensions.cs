@@ -1,4 +1,5 @@
 using Tumbrix.Engine.Input;
+using Tumbrix.Game.Input;
 using Tumbrix.Game.Pieces;
 
 namespace Tumbrix.Game.Tests.Pieces;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbrix.Game.Ads;
+using Tumbrix.Game.Home;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Shell;

@@ -6,6 +6,7 @@ using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Settings;
 using Tumbrix.Game.Ads;
+using Tumbrix.Game.Home;
 using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Shell;
 

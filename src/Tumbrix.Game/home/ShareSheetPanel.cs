@@ -1,7 +1,7 @@
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 
-namespace Tumbrix.Game.Shell;
+namespace Tumbrix.Game.Home;
 
 /// <summary>
 /// Our own share sheet, drawn in the window: it shows the chooser title and offers to copy the message to the

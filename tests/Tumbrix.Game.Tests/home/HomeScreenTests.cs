@@ -1,9 +1,10 @@
 using System.Numerics;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Home;
 using Tumbrix.Game.Scenes;
-using Tumbrix.Game.Shell;
+using Tumbrix.Game.Tests.Shell;
 
-namespace Tumbrix.Game.Tests.Shell;
+namespace Tumbrix.Game.Tests.Home;
 
 public class HomeScreenTests
 {

@@ -1,4 +1,4 @@
-namespace Tumbrix.Game.Shell;
+namespace Tumbrix.Game.Home;
 
 /// <summary>
 /// A message offered to other applications, as a phone's share sheet takes it: what to do with it, its type, its

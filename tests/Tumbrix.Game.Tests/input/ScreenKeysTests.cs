@@ -1,8 +1,11 @@
 using Tumbrix.Engine.Input;
+using Tumbrix.Game.Home;
+using Tumbrix.Game.Input;
 using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Shell;
+using Tumbrix.Game.Tests.Shell;
 
-namespace Tumbrix.Game.Tests.Shell;
+namespace Tumbrix.Game.Tests.Input;
 
 /// <summary>Both screens and all their popups by the keys alone.</summary>
 public class ScreenKeysTests

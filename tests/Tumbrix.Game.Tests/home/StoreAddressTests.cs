@@ -1,6 +1,6 @@
-using Tumbrix.Game.Shell;
+using Tumbrix.Game.Home;
 
-namespace Tumbrix.Game.Tests.Shell;
+namespace Tumbrix.Game.Tests.Home;
 
 public class StoreAddressTests
 {

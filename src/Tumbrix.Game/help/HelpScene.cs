@@ -2,9 +2,10 @@ using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Input;
 using static Tumbrix.Game.SceneKit;
 
-namespace Tumbrix.Game.Shell;
+namespace Tumbrix.Game.Help;
 
 /// <summary>The keyboard's part of every screen: the shortcut keys first, the focus ring and the help page last.</summary>
 public static class HelpScene

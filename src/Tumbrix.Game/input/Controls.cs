@@ -1,6 +1,6 @@
 using Tumbrix.Engine.Input;
 
-namespace Tumbrix.Game.Shell;
+namespace Tumbrix.Game.Input;
 
 /// <summary>What a key or pad button asks for; which one it is depends on where the player is.</summary>
 public enum Command

@@ -1,9 +1,9 @@
 using Tumbrix.Engine.Input;
 using Tumbrix.Game.Ads;
-using Tumbrix.Game.Shell;
+using Tumbrix.Game.Input;
 using Tumbrix.Game.Tests.Pieces;
 
-namespace Tumbrix.Game.Tests.Shell;
+namespace Tumbrix.Game.Tests.Input;
 
 public class PopupFocusTests
 {

@@ -4,8 +4,9 @@ using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Tweens;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Shell;
 
-namespace Tumbrix.Game.Shell;
+namespace Tumbrix.Game.Home;
 
 /// <summary>
 /// Runs the home screen: play, the sound toggle, the rate and exit popups and sharing. Escape (the phone's back

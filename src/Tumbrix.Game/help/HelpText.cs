@@ -1,7 +1,8 @@
 using System.Text;
 using Tumbrix.Engine.Input;
+using Tumbrix.Game.Input;
 
-namespace Tumbrix.Game.Shell;
+namespace Tumbrix.Game.Help;
 
 /// <summary>The help page's lines, written from the binding tables: what each command does and the keys for it.</summary>
 public static class HelpText

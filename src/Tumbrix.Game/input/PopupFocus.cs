@@ -2,7 +2,7 @@ using System.Numerics;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 
-namespace Tumbrix.Game.Shell;
+namespace Tumbrix.Game.Input;
 
 /// <summary>
 /// A focus ring for the keyboard and the pad on a popup (or on a screen that is all buttons): Tab and the arrows move

@@ -1,9 +1,10 @@
 using Tumbrix.Engine.Input;
 using Tumbrix.Engine.UI;
-using Tumbrix.Game.Shell;
+using Tumbrix.Game.Help;
+using Tumbrix.Game.Input;
 using Tumbrix.Game.Tests.Pieces;
 
-namespace Tumbrix.Game.Tests.Shell;
+namespace Tumbrix.Game.Tests.Input;
 
 public class ShortcutKeysTests
 {

@@ -2,9 +2,8 @@ using System.Numerics;
 using Tumbrix.Engine.Input;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
-using Tumbrix.Game.Shell;
 
-namespace Tumbrix.Game.Pieces;
+namespace Tumbrix.Game.Input;
 
 /// <summary>
 /// Keyboard and gamepad play on the board: a cursor over one cell, moved by the arrows, WASD or the pad. Everything

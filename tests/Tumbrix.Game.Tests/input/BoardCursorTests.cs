@@ -1,9 +1,11 @@
 using Tumbrix.Engine.Input;
 using Tumbrix.Engine.Logging;
+using Tumbrix.Game.Input;
 using Tumbrix.Game.Pieces;
+using Tumbrix.Game.Tests.Pieces;
 using static Tumbrix.Game.Tests.Pieces.PiecesFixtureExtensions;
 
-namespace Tumbrix.Game.Tests.Pieces;
+namespace Tumbrix.Game.Tests.Input;
 
 public class BoardCursorTests
 {

@@ -1,6 +1,8 @@
 using Tumbrix.Engine.Scene;
+using Tumbrix.Game.Home;
+using Tumbrix.Game.Shell;
 
-namespace Tumbrix.Game.Shell;
+namespace Tumbrix.Game.Input;
 
 /// <summary>
 /// The keys that work on every screen: the help page (F1 or ?), pause and resume (P, pad Start), the sound toggle

@@ -2,9 +2,10 @@ using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Shell;
 using static Tumbrix.Game.SceneKit;
 
-namespace Tumbrix.Game.Shell;
+namespace Tumbrix.Game.Home;
 
 /// <summary>The pieces of the home screen: logo, menu, backdrop, the rate and exit popups and the share sheet.</summary>
 public static class HomeScene

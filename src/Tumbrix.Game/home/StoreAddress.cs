@@ -1,4 +1,4 @@
-namespace Tumbrix.Game.Shell;
+namespace Tumbrix.Game.Home;
 
 /// <summary>The app store's details page for this game, which the rate button opens and the share message names.</summary>
 public static class StoreAddress
