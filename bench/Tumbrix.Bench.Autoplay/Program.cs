@@ -1,11 +1,11 @@
 using System.Diagnostics;
+using Tumbrix.Autoplay;
 using Tumbrix.Bench.Autoplay;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Settings;
 using Tumbrix.Game;
-using Tumbrix.Game.Autoplay;
 using Tumbrix.Game.Scenes;
 
 // Headless autoplay as `tumbrix --autoplay --headless` runs it: fixed 1/60 s steps, the built-in player at the keys.

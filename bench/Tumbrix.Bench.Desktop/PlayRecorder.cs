@@ -1,13 +1,13 @@
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using Tumbrix.Autoplay;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Hosting;
 using Tumbrix.Engine.Input.Recording;
 using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Game;
-using Tumbrix.Game.Autoplay;
 using Tumbrix.Game.Board;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Scenes;

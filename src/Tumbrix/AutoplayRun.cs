@@ -1,10 +1,10 @@
+using Tumbrix.Autoplay;
 using Tumbrix.Desktop;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Hosting;
 using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Settings;
 using Tumbrix.Game;
-using Tumbrix.Game.Autoplay;
 
 namespace Tumbrix.App;
 

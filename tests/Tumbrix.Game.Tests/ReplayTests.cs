@@ -56,7 +56,7 @@ public sealed class ReplayTests
     // A whole game by the built-in player's keys: the replay has no player, only the keys it pressed.
     private static void PlayByKeys(PlayingFixture game)
     {
-        var player = Tumbrix.Game.Autoplay.AutoPlayer.Install(game.World, seed: 5, gamesWanted: 1, keySeconds: 0f);
+        var player = Tumbrix.Autoplay.AutoPlayer.Install(game.World, seed: 5, gamesWanted: 1, keySeconds: 0f);
         for (int frame = 0; frame < 200_000 && !player.Done; frame++)
         {
             game.Host.RunFrames(1);

@@ -1,6 +1,6 @@
+using Tumbrix.Autoplay;
 using Tumbrix.Engine.Logging;
 using Tumbrix.Game.Ads;
-using Tumbrix.Game.Autoplay;
 
 namespace Tumbrix.Game.Tests.Autoplay;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tumbrix.Game.Autoplay;
+namespace Tumbrix.Autoplay;
 
 /// <summary>What the built-in player has done so far.</summary>
 public sealed class AutoplayStats

@@ -1,7 +1,7 @@
 using Tumbrix.Engine.Platform;
 using Tumbrix.Game.Pieces;
 
-namespace Tumbrix.Game.Autoplay;
+namespace Tumbrix.Autoplay;
 
 /// <summary>A placement: the first die's cell and the pair's orientation (0 for a single die).</summary>
 public readonly record struct Move(int Cell, int Orientation);

@@ -3,13 +3,14 @@ using Tumbrix.Engine.Input;
 using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game;
 using Tumbrix.Game.Board;
 using Tumbrix.Game.Home;
 using Tumbrix.Game.Input;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Shell;
 
-namespace Tumbrix.Game.Autoplay;
+namespace Tumbrix.Autoplay;
 
 /// <summary>
 /// A simple built-in player that plays through the keyboard, exactly as a person at the keys would: it reads the
