@@ -1,6 +1,6 @@
 using System.Text.Json;
+using Tumbrix.Desktop.Files;
 using Tumbrix.Engine.Logging;
-using Tumbrix.Engine.Settings;
 
 namespace Tumbrix.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Tumbrix.Desktop;
+using Tumbrix.Desktop.Files;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Hosting;

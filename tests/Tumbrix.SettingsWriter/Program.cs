@@ -1,5 +1,5 @@
+using Tumbrix.Desktop.Files;
 using Tumbrix.Engine.Logging;
-using Tumbrix.Engine.Settings;
 
 // A second process for the settings tests, in one of two modes:
 //   <folder>                 saves an ever-growing counter until killed (the kill-safety test); it resumes from the

@@ -1,6 +1,6 @@
 namespace Tumbrix.Engine.Logging;
 
-internal static class LogLevelLabel
+public static class LogLevelLabel
 {
     // Padded to one width so the text of every line starts in the same column.
     public static string Of(LogLevel level) => level switch

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tumbrix.Engine.Logging;
 
-namespace Tumbrix.Engine.Tests.Settings;
+namespace Tumbrix.Desktop.Tests.Files;
 
 /// <summary>Whatever sits where settings.json should be, the game starts at once and does not read more than 64 KiB.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]

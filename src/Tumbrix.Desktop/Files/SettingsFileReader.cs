@@ -1,6 +1,5 @@
-using Tumbrix.Engine.Platform;
 
-namespace Tumbrix.Engine.Settings;
+namespace Tumbrix.Desktop.Files;
 
 internal enum SettingsFileState
 {

@@ -1,8 +1,8 @@
 using System.Diagnostics;
+using Tumbrix.Desktop.Files;
 using Tumbrix.Engine.Logging;
-using Tumbrix.Engine.Settings;
 
-namespace Tumbrix.Engine.Tests.Settings;
+namespace Tumbrix.Desktop.Tests.Files;
 
 public sealed class FileSettingsStoreTests : IDisposable
 {

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using Tumbrix.Engine.Logging;
+using Tumbrix.Engine.Settings;
 
-namespace Tumbrix.Engine.Settings;
+namespace Tumbrix.Desktop.Files;
 
 /// <summary>
 /// Settings kept in <c>settings.json</c> in the data folder. Every change is saved at once and atomically, so a crash

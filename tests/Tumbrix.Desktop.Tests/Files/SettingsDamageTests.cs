@@ -1,8 +1,9 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Tumbrix.Desktop.Files;
 using Tumbrix.Engine.Logging;
 
-namespace Tumbrix.Engine.Tests.Settings;
+namespace Tumbrix.Desktop.Tests.Files;
 
 /// <summary>A bad value or a damaged file costs only what is bad: every readable key stays, the original is kept.</summary>
 public sealed partial class SettingsDamageTests : IDisposable
@@ -98,7 +99,7 @@ public sealed partial class SettingsDamageTests : IDisposable
     }
 
     // "a=1,b=2" for the keys named in the expectation; any other key the store has is a failure too.
-    private static string Describe(Engine.Settings.FileSettingsStore store, string expected)
+    private static string Describe(FileSettingsStore store, string expected)
     {
         var keys = expected.Length == 0 ? [] : expected.Split(',').Select(p => p.Split('=')[0]).ToArray();
         foreach (string probe in Probes.Except(keys))

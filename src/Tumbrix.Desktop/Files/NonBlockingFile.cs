@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Tumbrix.Engine.Platform;
+namespace Tumbrix.Desktop.Files;
 
 /// <summary>
 /// Opening and telling apart what sits at a path, without ever waiting: a FIFO or a terminal put where a file should

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tumbrix.Engine.Tests.Settings;
+namespace Tumbrix.Desktop.Tests.Files;
 
 /// <summary>The temporary file of a save cannot be hijacked, does not pile up, and a linked settings file stays linked.</summary>
 public sealed class SettingsTempFileTests : IDisposable

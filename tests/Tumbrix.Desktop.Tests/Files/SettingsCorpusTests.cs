@@ -1,9 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
-using Tumbrix.Engine.Settings;
+using Tumbrix.Desktop.Files;
 
-namespace Tumbrix.Engine.Tests.Settings;
+namespace Tumbrix.Desktop.Tests.Files;
 
 /// <summary>
 /// Every cut and every flipped bit of a valid settings file: the game always starts, says so at most once, keeps the

@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
-using Tumbrix.Engine.Platform;
 
-namespace Tumbrix.Engine.Settings;
+namespace Tumbrix.Desktop.Files;
 
 /// <summary>
 /// Replaces a file whole or not at all: the new bytes go to a fresh temporary file beside it, reach the disk, and are

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Tumbrix.Desktop.Files;
 using Tumbrix.Engine.Logging;
-using Tumbrix.Engine.Settings;
 
-namespace Tumbrix.Engine.Tests.Settings;
+namespace Tumbrix.Desktop.Tests.Files;
 
 /// <summary>A fresh data folder on the real file system, the log its store writes to, and a look at what is on disk.</summary>
 public sealed class SettingsFolder : IDisposable
@@ -82,7 +82,7 @@ public sealed class SettingsFolder : IDisposable
     {
         string copy = WriterCopyPath;
         Directory.CreateDirectory(copy, (UnixFileMode)0b111_101_101);
-        foreach (string name in new[] { "Tumbrix.SettingsWriter.dll", "Tumbrix.SettingsWriter.runtimeconfig.json", "Tumbrix.SettingsWriter.deps.json", "Tumbrix.Engine.dll" })
+        foreach (string name in new[] { "Tumbrix.SettingsWriter.dll", "Tumbrix.SettingsWriter.runtimeconfig.json", "Tumbrix.SettingsWriter.deps.json", "Tumbrix.Engine.dll", "Tumbrix.Desktop.dll" })
         {
             string target = System.IO.Path.Combine(copy, name);
             File.Copy(System.IO.Path.Combine(AppContext.BaseDirectory, name), target);

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tumbrix.Engine.Settings;
+namespace Tumbrix.Desktop.Files;
 
 /// <summary>What a settings file held, read as forgivingly as it can be without guessing.</summary>
 internal sealed class ParsedSettings

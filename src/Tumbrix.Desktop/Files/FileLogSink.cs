@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Tumbrix.Engine.Platform;
+using Tumbrix.Engine.Logging;
 
-namespace Tumbrix.Engine.Logging;
+namespace Tumbrix.Desktop.Files;
 
 /// <summary>
 /// Appends timestamped lines to a log file, each written straight through so a killed game loses none. At

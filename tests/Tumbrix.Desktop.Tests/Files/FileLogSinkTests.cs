@@ -1,6 +1,7 @@
+using Tumbrix.Desktop.Files;
 using Tumbrix.Engine.Logging;
 
-namespace Tumbrix.Engine.Tests.Logging;
+namespace Tumbrix.Desktop.Tests.Files;
 
 public sealed class FileLogSinkTests : IDisposable
 {
