@@ -3,6 +3,7 @@ using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Pieces;
+using Tumbrix.Game.Scenes;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Board;
@@ -14,7 +15,7 @@ public static class BoardScene
     public const float CellSize = 1f;
     public const float CellGap = 0.05f;
 
-    public static void BuildScores(PlayingScreen screen)
+    public static void BuildScores(PlayingScene.Context screen)
     {
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
         gm.blastCounter = DieValues.Bomb;
@@ -25,7 +26,7 @@ public static class BoardScene
         gm.HighScoreText = Label(world, "HighScoreText", content, new Vector2(0f, 4.0f), new Vector2(1.8f, 0.6f), "0", 0.55f, Palette.Light);
     }
 
-    public static void BuildBoard(PlayingScreen screen)
+    public static void BuildBoard(PlayingScene.Context screen)
     {
         var (world, content) = (screen.World, screen.Content);
         float side = (5 * CellSize) + (4 * CellGap);
@@ -53,7 +54,7 @@ public static class BoardScene
     }
 
     /// <summary>Above the board: the labels that float up from merges.</summary>
-    private static void BuildMergeFeedback(PlayingScreen screen)
+    private static void BuildMergeFeedback(PlayingScene.Context screen)
     {
         var world = screen.World;
         var layer = Node(world, "MergeFeedback", screen.Content, new Vector2(0f, BoardY), new Vector2(CellSize));
@@ -69,7 +70,7 @@ public static class BoardScene
         screen.Manager.mergeFeedback = feedback;
     }
 
-    public static void BuildGameOverPopup(PlayingScreen screen)
+    public static void BuildGameOverPopup(PlayingScene.Context screen)
     {
         var (world, gm) = (screen.World, screen.Manager);
         var panel = Picture(world, "GameOverPopup", screen.Content, new Vector2(0f, 0.3f), new Vector2(4.6f, 4.4f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
@@ -84,7 +85,7 @@ public static class BoardScene
         gm.gameOverPanel = panel.GameObject;
     }
 
-    public static void BuildBlastTemplate(PlayingScreen screen)
+    public static void BuildBlastTemplate(PlayingScene.Context screen)
     {
         var blast = screen.World.CreateTemplate("Blast");
         blast.AddComponent<RectTransform>().Size = new Vector2(3.2f, 3.2f);

@@ -2,27 +2,49 @@ using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Help;
+using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Shell;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Home;
 
-/// <summary>The pieces of the home screen: logo, menu, backdrop, the rate and exit popups and the share sheet.</summary>
+/// <summary>
+/// Builds the home screen from its pieces, in the order they sit in the hierarchy: later pieces draw above earlier
+/// ones and take pointer hits first. The pieces: logo, menu, backdrop, the rate and exit popups and the share sheet.
+/// </summary>
 public static class HomeScene
 {
     private const float LogoStartScale = 0.2f;
     private const float RowY = -2.9f;
 
-    public static HomeScreen Begin(World world)
+    /// <summary>What each piece of the home screen's builder adds to: the screen content and its controller.</summary>
+    public sealed record Context(World World, GameObject Canvas, Transform Content, SplashScreen Controller);
+
+    public static void Build(World world)
+    {
+        var shortcuts = EveryScreen.Build(world);
+        var screen = Begin(world);
+        BuildLogo(screen);
+        BuildMenu(screen);
+        BuildBackdrop(screen);
+        BuildRatePopup(screen);
+        BuildExitPopup(screen);
+        BuildShareSheet(screen);
+        HelpScene.BuildFocusRing(world, parent: null, backdrop: null);
+        HelpScene.BuildHelpPage(world, shortcuts);
+    }
+
+    private static Context Begin(World world)
     {
         var canvas = Node(world, "Canvas", null, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));
         var content = Node(world, "Content", canvas.Transform, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight)).Transform;
         var controller = world.CreateObject("SplashScreen").AddComponent<SplashScreen>();
         controller.StoreHost = StoreAddress.DefaultHost;
-        return new HomeScreen(world, canvas, content, controller);
+        return new Context(world, canvas, content, controller);
     }
 
-    public static void BuildLogo(HomeScreen screen)
+    public static void BuildLogo(Context screen)
     {
         var logo = Picture(screen.World, "LogoL", screen.Content, new Vector2(0f, 2.2f), new Vector2(3.2f), GameSprites.Logo, Palette.Light).Transform;
         logo.LocalScale = new Vector3(LogoStartScale);
@@ -30,7 +52,7 @@ public static class HomeScene
         Label(screen.World, "Title", screen.Content, new Vector2(0f, 0.25f), new Vector2(5f, 0.9f), "TUMBRIX", 0.8f, Palette.Light);
     }
 
-    public static void BuildMenu(HomeScreen screen)
+    public static void BuildMenu(Context screen)
     {
         var (world, content, home) = (screen.World, screen.Content, screen.Controller);
         CaptionButton(world, "PlayButton", content, new Vector2(0f, -1.3f), new Vector2(3.4f, 1f), "PLAY", Palette.Accent).AddClickHandler(home.PlayButtonCLickOnSplashScreen);
@@ -41,10 +63,10 @@ public static class HomeScene
         ShellKit.IconButton(world, "ExitButton", content, new Vector2(1.5f * step, RowY), ShellKit.RoundButtonSize, GameSprites.Exit, home.ExitButtonClick);
     }
 
-    public static void BuildBackdrop(HomeScreen screen) =>
+    public static void BuildBackdrop(Context screen) =>
         screen.Controller.TransfrentBG = ShellKit.Blocker(screen.World, "TransfrentBG", screen.Content);
 
-    public static void BuildRatePopup(HomeScreen screen)
+    public static void BuildRatePopup(Context screen)
     {
         var (world, home) = (screen.World, screen.Controller);
         var panel = ShellKit.Popup(world, "RatePanel", screen.Content, new Vector2(4.6f, 3.4f), "RATE US");
@@ -53,7 +75,7 @@ public static class HomeScene
         home.RatePanel = panel.GameObject;
     }
 
-    public static void BuildExitPopup(HomeScreen screen)
+    public static void BuildExitPopup(Context screen)
     {
         var (world, home) = (screen.World, screen.Controller);
         var panel = ShellKit.Popup(world, "ExitPanel", screen.Content, new Vector2(4.6f, 3.4f), "EXIT");
@@ -63,7 +85,7 @@ public static class HomeScene
     }
 
     /// <summary>Our share sheet, over everything else and switched off until the share button opens it.</summary>
-    public static void BuildShareSheet(HomeScreen screen)
+    public static void BuildShareSheet(Context screen)
     {
         var world = screen.World;
         var root = Node(world, "ShareSheet", screen.Canvas.Transform, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));

@@ -73,13 +73,13 @@ public sealed class ShortcutKeys : Behaviour
         }
     }
 
-    private Game_manager? GameScreen => Game_manager.Inst is { } gm && gm.World == World && gm.GameObject.Exists ? gm : null;
+    private Game_manager? LiveGameManager => Game_manager.Inst is { } gm && gm.World == World && gm.GameObject.Exists ? gm : null;
 
-    private SplashScreen? HomeScreen => SplashScreen.Inst is { } home && home.World == World && home.GameObject.Exists ? home : null;
+    private SplashScreen? LiveSplashScreen => SplashScreen.Inst is { } home && home.World == World && home.GameObject.Exists ? home : null;
 
     private void ToggleSound()
     {
-        if (HomeScreen is { } home)
+        if (LiveSplashScreen is { } home)
         {
             home.SoundButtonClick();
         }
@@ -90,18 +90,18 @@ public sealed class ShortcutKeys : Behaviour
     }
 
     // As the back key does on the game screen: over any popup but the game over.
-    private void PauseOrResume() => GameScreen?.TogglePause();
+    private void PauseOrResume() => LiveGameManager?.TogglePause();
 
     // The restart button's operation on the game screen; the play button's on the home screen.
     private void NewGame()
     {
-        if (GameScreen is { } gm)
+        if (LiveGameManager is { } gm)
         {
             gm.RestartGame();
         }
         else
         {
-            HomeScreen?.PlayButtonCLickOnSplashScreen();
+            LiveSplashScreen?.PlayButtonCLickOnSplashScreen();
         }
     }
 

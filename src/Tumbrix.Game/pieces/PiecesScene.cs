@@ -3,6 +3,7 @@ using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Input;
+using Tumbrix.Game.Scenes;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Pieces;
@@ -27,7 +28,7 @@ public static class PiecesScene
     /// <summary>The panel under the tray, and so the area a tutorial step leaves open around it.</summary>
     public static readonly Vector2 TrayBaseSize = new(2.5f, 1.35f);
 
-    public static void BuildTray(PlayingScreen screen)
+    public static void BuildTray(PlayingScene.Context screen)
     {
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
         gm.GridhelpSprite = new Sprite(GameSprites.CellHighlight);
@@ -53,18 +54,18 @@ public static class PiecesScene
     /// up to it (the tutorial's layers and instructions), so a turned pair reaching out of the tray is never covered by
     /// them. Only the drawing moves; the hierarchy and pointer hits stay as built.
     /// </summary>
-    public static void DrawTrayAfter(PlayingScreen screen, GameObject layer) =>
+    public static void DrawTrayAfter(PlayingScene.Context screen, GameObject layer) =>
         screen.Manager.DragableDiceParent.Transform.Parent!.GameObject.AddComponent<DrawAfter>().Target = layer;
 
     /// <summary>The keyboard and gamepad cursor, a ring around one cell, drawn over the board and the tray.</summary>
-    public static void BuildCursor(PlayingScreen screen)
+    public static void BuildCursor(PlayingScene.Context screen)
     {
         var cell = BoardGrid(screen.Manager).CellSize;
         var ring = RingBars.Build(screen.World, "BoardCursor", screen.Content, cell + new Vector2(0.08f), 0.07f, Palette.Accent);
         ring.AddComponent<BoardCursor>();
     }
 
-    public static void BuildDieTemplates(PlayingScreen screen)
+    public static void BuildDieTemplates(PlayingScene.Context screen)
     {
         var grid = BoardGrid(screen.Manager);
         var dice = screen.Manager.DragableDice;

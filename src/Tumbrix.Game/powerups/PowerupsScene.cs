@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Scenes;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Powerups;
@@ -10,7 +11,7 @@ namespace Tumbrix.Game.Powerups;
 /// and the hammer's two pictures.</summary>
 public static class PowerupsScene
 {
-    public static void BuildHammerButton(PlayingScreen screen)
+    public static void BuildHammerButton(PlayingScene.Context screen)
     {
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
         gm.hummerSprite = new Sprite(GameSprites.Hammer);
@@ -27,7 +28,7 @@ public static class PowerupsScene
     }
 
     /// <summary>Every cell's button strikes that cell; it only reacts while the hammer has armed it.</summary>
-    public static void BuildHammerTargets(PlayingScreen screen)
+    public static void BuildHammerTargets(PlayingScene.Context screen)
     {
         var gm = screen.Manager;
         var cells = gm.GridPandel.Transform;
@@ -38,7 +39,7 @@ public static class PowerupsScene
         }
     }
 
-    public static void BuildWatchVideoPopup(PlayingScreen screen)
+    public static void BuildWatchVideoPopup(PlayingScene.Context screen)
     {
         var (world, gm) = (screen.World, screen.Manager);
         var panel = Picture(world, "WatchVideoPopup", screen.Content, new Vector2(0f, 0.3f), new Vector2(4.6f, 4.2f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
@@ -51,7 +52,7 @@ public static class PowerupsScene
         gm.WatchVideoPopup = panel.GameObject;
     }
 
-    public static void BuildHammerTemplates(PlayingScreen screen)
+    public static void BuildHammerTemplates(PlayingScene.Context screen)
     {
         var (world, gm) = (screen.World, screen.Manager);
         var hammer = Template(world, "HummerImg", GameSprites.Hammer, new Vector2(0.9f, 0.9f), Palette.Light);

@@ -1,4 +1,5 @@
 using Tumbrix.Engine;
+using Tumbrix.Game.Home;
 
 namespace Tumbrix.Game.Scenes;
 
@@ -16,7 +17,7 @@ public static class GameScenes
 
     public static void Register(World world)
     {
-        world.RegisterScene(Home, SpleshScreenScene.Build);
+        world.RegisterScene(Home, HomeScene.Build);
         world.RegisterScene(Playing, PlayingScene.Build);
     }
 }

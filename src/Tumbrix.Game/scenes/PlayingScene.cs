@@ -17,6 +17,9 @@ namespace Tumbrix.Game.Scenes;
 /// </summary>
 public static class PlayingScene
 {
+    /// <summary>What each concern's piece of the game screen's builder adds to: the screen content and its controller.</summary>
+    public sealed record Context(World World, Transform Content, Game_manager Manager);
+
     public static void Build(World world)
     {
         var shortcuts = EveryScreen.Build(world);
@@ -41,12 +44,12 @@ public static class PlayingScene
         HelpScene.BuildHelpPage(world, shortcuts);
     }
 
-    private static PlayingScreen Begin(World world)
+    private static Context Begin(World world)
     {
         var canvas = Node(world, "Canvas", null, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));
         var content = Node(world, "Content", canvas.Transform, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight)).Transform;
         var gm = world.CreateObject("GameManager").AddComponent<Game_manager>();
         gm.ParentCanvas = canvas;
-        return new PlayingScreen(world, content, gm);
+        return new Context(world, content, gm);
     }
 }

@@ -4,6 +4,7 @@ using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Home;
+using Tumbrix.Game.Scenes;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Shell;
@@ -47,19 +48,19 @@ public static class ShellScene
         Decoration(world, layer, new Vector2(2.25f, 2.0f), 0.55f, GameSprites.Star).AddComponent<CameraShake>().shakeAmount = 0.05f;
     }
 
-    public static void BuildBackdrop(PlayingScreen screen)
+    public static void BuildBackdrop(PlayingScene.Context screen)
     {
         screen.Manager.shakeAmount = 0.1f;
         screen.Manager.TransfrentBG = ShellKit.Blocker(screen.World, "TransfrentBG", screen.Content);
     }
 
     /// <summary>The pause control in the top bar, between the best score and the hammer.</summary>
-    public static void BuildPauseButton(PlayingScreen screen)
+    public static void BuildPauseButton(PlayingScene.Context screen)
     {
         ShellKit.IconButton(screen.World, "PauseButton", screen.Content, new Vector2(0.95f, 4.15f), 0.8f, GameSprites.Pause, screen.Manager.PauseGame);
     }
 
-    public static void BuildPausePopup(PlayingScreen screen)
+    public static void BuildPausePopup(PlayingScene.Context screen)
     {
         var (world, gm) = (screen.World, screen.Manager);
         var panel = ShellKit.Popup(world, "PausePanel", screen.Content, new Vector2(4.6f, 4.4f), "PAUSED");

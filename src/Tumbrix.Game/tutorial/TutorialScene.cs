@@ -3,6 +3,7 @@ using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Pieces;
+using Tumbrix.Game.Scenes;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Tutorial;
@@ -32,7 +33,7 @@ public static class TutorialScene
 
     private static readonly Vector2 DieSize = new(0.9f);
 
-    public static void Build(PlayingScreen screen)
+    public static void Build(PlayingScene.Context screen)
     {
         var gm = screen.Manager;
         var tray = Hole(new Vector3(0f, PiecesScene.TrayY, 0f), PiecesScene.TrayBaseSize);
@@ -67,7 +68,7 @@ public static class TutorialScene
     /// A dimming layer with holes. The dimmed pieces take pointer hits, so nothing under them can be tapped or dropped
     /// on; they are named "Layer" so a dragged piece over them lights no cell.
     /// </summary>
-    private static GameObject Overlay(PlayingScreen screen, string name, string instruction, params Rect[] holes)
+    private static GameObject Overlay(PlayingScene.Context screen, string name, string instruction, params Rect[] holes)
     {
         var world = screen.World;
         var layer = Node(world, name, screen.Content, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));
@@ -85,7 +86,7 @@ public static class TutorialScene
     }
 
     /// <summary>Child 0: the die carried along; child 1: the hand.</summary>
-    private static GameObject OneDieHint(PlayingScreen screen)
+    private static GameObject OneDieHint(PlayingScene.Context screen)
     {
         var hint = HintNode(screen, "Gastrue1DicePut", TrayHintRest);
         GhostDie(screen.World, hint.Transform, Vector2.Zero, "1").Transform.LocalScale = Vector3.Zero;
@@ -94,7 +95,7 @@ public static class TutorialScene
     }
 
     /// <summary>Children 0 and 1: the two dice, placed so they cover cells 17 and 18 when the hint reaches its target; child 2: the hand.</summary>
-    private static GameObject PairHint(PlayingScreen screen)
+    private static GameObject PairHint(PlayingScene.Context screen)
     {
         var hint = HintNode(screen, "Gastrue2DicePut", TrayHintRest);
         float pitch = PairPitch(screen);
@@ -108,7 +109,7 @@ public static class TutorialScene
     /// Child 0: the pair, lying flat, whose quarter turn puts its first die on cell 16 and its second on cell 11 when the
     /// hint reaches its target; each die's child 0 is its face. Child 1: the tap marker. Child 2: the hand.
     /// </summary>
-    private static GameObject RotateHint(PlayingScreen screen)
+    private static GameObject RotateHint(PlayingScene.Context screen)
     {
         var world = screen.World;
         var hint = HintNode(screen, "Gastrue2DiceRotate", TrayHintRest);
@@ -123,7 +124,7 @@ public static class TutorialScene
     }
 
     /// <summary>Child 0: the hammer that shows over the cell; child 1: the hand. The whole hint pulses to tap.</summary>
-    private static GameObject HammerHint(PlayingScreen screen)
+    private static GameObject HammerHint(PlayingScene.Context screen)
     {
         var hint = HintNode(screen, "GastrueHummerUse", HammerHintRest);
         var hammer = Picture(screen.World, "Hammer", hint.Transform, new Vector2(-0.3f, 0.3f), new Vector2(0.7f), GameSprites.Hammer, Palette.Accent);
@@ -132,7 +133,7 @@ public static class TutorialScene
         return hint;
     }
 
-    private static GameObject HintNode(PlayingScreen screen, string name, Vector2 rest)
+    private static GameObject HintNode(PlayingScene.Context screen, string name, Vector2 rest)
     {
         var hint = Node(screen.World, name, screen.Content, rest, new Vector2(HandSize));
         hint.SetActive(false);
@@ -140,7 +141,7 @@ public static class TutorialScene
     }
 
     /// <summary>Distance between the centres of two side-by-side cells.</summary>
-    private static float PairPitch(PlayingScreen screen)
+    private static float PairPitch(PlayingScene.Context screen)
     {
         var cells = screen.Manager.GridPandel.Transform;
         return cells.GetChild(1).Position.X - cells.GetChild(0).Position.X;
