@@ -23,8 +23,7 @@ log.AddSink(frameLog);
 var settings = new MemorySettingsStore();
 settings.Set(SettingKeys.FirstTimeUser, 1);
 var world = new World(new WorldServices { Log = log, Settings = settings, Random = new SeededRandom(1), Platform = new RecordingPlatform() });
-GameScenes.Register(world);
-world.LoadScene(GameScenes.Start);
+TumbrixGame.Start(world, adNetwork: null, GameScenes.Start);
 var player = AutoPlayer.Install(world, seed: 1, gamesWanted: WarmupGames + MeasuredGames, keySeconds: 0f);
 
 int frames = 0;
@@ -33,6 +32,7 @@ while (player.Stats.Games < WarmupGames && frames++ < FrameLimit)
     world.Step(Step);
 }
 
+var gameManager = new WorldLookup<Game_manager>(world);
 long measuredFrames = 0;
 long quietFrames = 0;
 long quietBytes = 0;
@@ -42,13 +42,13 @@ var wall = Stopwatch.StartNew();
 while (!player.Done && frames++ < FrameLimit)
 {
     int linesBefore = frameLog.Lines;
-    var gmBefore = Game_manager.Inst;
+    var gmBefore = gameManager.Current;
     long before = GC.GetAllocatedBytesForCurrentThread();
     world.Step(Step);
     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
     measuredFrames++;
     allBytes += bytes;
-    if (frameLog.Lines == linesBefore && gmBefore == Game_manager.Inst && gmBefore != null && gmBefore.World == world)
+    if (frameLog.Lines == linesBefore && gmBefore != null && gmBefore == gameManager.Current)
     {
         quietFrames++;
         quietBytes += bytes;

@@ -23,9 +23,7 @@ internal static class PlayWorld
 
         var log = new Engine.Logging.Log();
         var world = new World(new WorldServices { Log = log, Settings = settings, Random = new SeededRandom(seed) });
-        MobileAds.Install(world, new TestAdNetwork(TestAdSetting.Read(settings), log));
-        GameScenes.Register(world);
-        world.LoadScene(scene);
+        TumbrixGame.Start(world, new TestAdNetwork(TestAdSetting.Read(settings), log), scene);
         world.Camera.ViewportPixels = Window;
         return world;
     }

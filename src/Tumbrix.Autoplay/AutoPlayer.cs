@@ -51,6 +51,12 @@ public sealed class AutoPlayer : Behaviour
     private int quietFrames;
     private int mergeSounds = -1;
     private int blastSounds = -1;
+    private WorldLookup<Game_manager> gameManager = null!;
+    private WorldLookup<BoardCursor> boardCursor = null!;
+    private WorldLookup<SplashScreen> homeScreen = null!;
+    private WorldLookup<PopupFocus> popupFocus = null!;
+    private WorldLookup<DragHandeler> dragHandler = null!;
+    private WorldLookup<SoundManager> soundManager = null!;
 
     /// <summary>Stop after this many game overs; 0 plays on for ever.</summary>
     public int GamesWanted;
@@ -81,6 +87,12 @@ public sealed class AutoPlayer : Behaviour
         player.chooser = new MoveChooser(player.random);
         player.GamesWanted = gamesWanted;
         player.KeySeconds = keySeconds;
+        player.gameManager = new(world);
+        player.boardCursor = new(world);
+        player.homeScreen = new(world);
+        player.popupFocus = new(world);
+        player.dragHandler = new(world);
+        player.soundManager = new(world);
         return player;
     }
 
@@ -147,11 +159,11 @@ public sealed class AutoPlayer : Behaviour
 
     private void Think()
     {
-        var gm = Game_manager.Inst;
-        var cursor = BoardCursor.Inst;
-        if (gm == null || cursor == null || gm.World != World || !gm.GameObject.Exists || gm.GridList.Count != 25)
+        var gm = gameManager.Current;
+        var cursor = boardCursor.Current;
+        if (gm == null || cursor == null || gm.GridList.Count != 25)
         {
-            if (SplashScreen.Inst is { } home && home.World == World && home.GameObject.Exists)
+            if (homeScreen.Current != null)
             {
                 PressButton(PlayButtonName, 1f);
             }
@@ -268,7 +280,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Moves the focus ring onto the named button, then presses it; true once Return is on its way.</summary>
     private bool PressButton(string name, float waitAfter)
     {
-        var focused = PopupFocus.Inst?.Focused;
+        var focused = popupFocus.Current?.Focused;
         if (focused == null)
         {
             Queue(Key.None, 0.1f);
@@ -395,7 +407,7 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
 
-        int turns = count == 2 ? (move.Orientation - DragHandeler.Inst!.DiceClickCounter + 4) % 4 : 0;
+        int turns = count == 2 ? (move.Orientation - dragHandler.Current!.DiceClickCounter + 4) % 4 : 0;
         for (int i = 0; i < turns; i++)
         {
             Queue(Key.R, TurnSeconds);
@@ -441,7 +453,7 @@ public sealed class AutoPlayer : Behaviour
 
     private void CountSounds()
     {
-        var sound = SoundManager.Inst;
+        var sound = soundManager.Current;
         if (sound == null)
         {
             return;

@@ -183,10 +183,8 @@ public static class GameLauncher
     private static World StartWorld(AppOptions options, WorldServices services, TestAdNetwork ads)
     {
         var world = new World(services);
-        MobileAds.Install(world, ads);
         services.Log.Info($"Ads: ads come from the test ad network ({ads.Mode.ToString().ToLowerInvariant()}).");
-        GameScenes.Register(world);
-        world.LoadScene(options.Scene);
+        TumbrixGame.Start(world, ads, options.Scene);
         return world;
     }
 

@@ -200,7 +200,7 @@ public sealed class CommandLineTests
         }
 
         var world = new Engine.World();
-        Game.Scenes.GameScenes.Register(world);
+        Game.TumbrixGame.Start(world, adNetwork: null, Game.Scenes.GameScenes.Start);
         string sceneLine = output.Split('\n').Single(l => l.TrimStart().StartsWith("--scene", StringComparison.Ordinal));
         Assert.NotEmpty(world.SceneNames);
         Assert.Equal(world.SceneNames, Game.Scenes.GameScenes.Names);

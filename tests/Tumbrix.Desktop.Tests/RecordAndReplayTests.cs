@@ -102,8 +102,7 @@ public sealed class RecordAndReplayTests : IDisposable
         var header = new RecordingHeader(RunTape.GameVersion, 11, GameScenes.Playing, new Vector2(540, 960), new Dictionary<string, int> { [SettingKeys.FirstTimeUser] = 1 });
         using var recorder = new InputRecorder(File.Create(path), header);
         var world = new World(new WorldServices { Settings = settings, Random = new SeededRandom(header.Seed) });
-        GameScenes.Register(world);
-        world.LoadScene(GameScenes.Playing);
+        TumbrixGame.Start(world, adNetwork: null, GameScenes.Playing);
         var host = new HeadlessHost(world) { Feed = recorder };
         foreach (int cell in (int[])[12, 13, 7, 17, 11])
         {

@@ -17,8 +17,7 @@ internal sealed class PopupLayout
     private PopupLayout(string scene)
     {
         world = new World(new WorldServices { Platform = new RecordingPlatform { ApplicationId = GameIdentity.ApplicationId } });
-        GameScenes.Register(world);
-        world.LoadScene(scene);
+        TumbrixGame.Start(world, adNetwork: null, scene);
         world.Step(1f / 60f);
         foreach (var root in world.Roots)
         {

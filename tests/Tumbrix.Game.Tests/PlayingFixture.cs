@@ -39,9 +39,7 @@ public sealed class PlayingFixture
         log.AddSink(Log);
         World = new World(new WorldServices { Log = log, Settings = Settings, Random = new SeededRandom(seed), Platform = Platform });
         Host = new HeadlessHost(World) { Feed = feed?.Invoke(World) };
-        MobileAds.Install(World, adNetwork ?? Ads);
-        GameScenes.Register(World);
-        World.LoadScene(GameScenes.Playing);
+        TumbrixGame.Start(World, adNetwork ?? Ads, GameScenes.Playing);
         Host.RunFrames(1);
     }
 
@@ -58,13 +56,13 @@ public sealed class PlayingFixture
     /// <summary>The ad network unless the test gave another: nothing loads or ends until the test says so.</summary>
     public ScriptedAdNetwork Ads { get; } = new();
 
-    public AdsController AdsController => AdsController.instance!;
+    public AdsController AdsController => World.FindComponent<AdsController>()!;
 
-    public Game_manager Gm => Game_manager.Inst!;
+    public Game_manager Gm => World.FindComponent<Game_manager>()!;
 
-    public DragHandeler Drag => DragHandeler.Inst!;
+    public DragHandeler Drag => World.FindComponent<DragHandeler>()!;
 
-    public SoundManager Sound => SoundManager.Inst!;
+    public SoundManager Sound => World.FindComponent<SoundManager>()!;
 
     public GameObject Tray => Gm.DragableDiceParent;
 

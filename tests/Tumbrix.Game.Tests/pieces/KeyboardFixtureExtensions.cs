@@ -7,7 +7,7 @@ namespace Tumbrix.Game.Tests.Pieces;
 /// <summary>Key presses for the keyboard and gamepad tests.</summary>
 internal static class KeyboardFixtureExtensions
 {
-    public static BoardCursor Cursor(this PlayingFixture game) => BoardCursor.Inst!;
+    public static BoardCursor Cursor(this PlayingFixture game) => game.World.FindComponent<BoardCursor>()!;
 
     public static void Key(this PlayingFixture game, Key key, KeyModifiers modifiers = KeyModifiers.None) => game.Host.TapKey(key, modifiers);
 

@@ -24,9 +24,7 @@ public sealed class ScreenFixture
         log.AddSink(Log);
         World = new World(new WorldServices { Log = log, Settings = Settings, Random = new SeededRandom(1), Platform = Platform, ShareSheet = Platform, Audio = Audio });
         Host = new HeadlessHost(World, stepSeconds);
-        MobileAds.Install(World, Ads);
-        GameScenes.Register(World);
-        World.LoadScene(scene);
+        TumbrixGame.Start(World, Ads, scene);
         Host.RunFrames(1);
     }
 
@@ -47,11 +45,11 @@ public sealed class ScreenFixture
     /// <summary>How many interstitials the network was asked to show.</summary>
     public int InterstitialsShown => Ads.Shown.Count(ad => ad.Kind == AdKind.Interstitial);
 
-    public SplashScreen Home => SplashScreen.Inst!;
+    public SplashScreen Home => World.FindComponent<SplashScreen>()!;
 
-    public Game_manager Gm => Game_manager.Inst!;
+    public Game_manager Gm => World.FindComponent<Game_manager>()!;
 
-    public SoundManager Sound => SoundManager.Inst!;
+    public SoundManager Sound => World.FindComponent<SoundManager>()!;
 
     /// <summary>Taps the middle of the named object, the first of that name under <paramref name="within"/> if given.</summary>
     public void Tap(string name, GameObject? within = null)
