@@ -17,9 +17,7 @@ public sealed class MoveChooser(IRandomSource random)
     public const int Empty = 0;
     public const int Blocked = -1;
 
-    private readonly int[] board = new int[25];
-    private readonly int[] queue = new int[25];
-    private readonly bool[] seen = new bool[25];
+    private readonly PlayerBoard board = new();
 
     /// <summary>The best legal placement, skipping those in <paramref name="refused"/>; false when there is none.</summary>
     /// <param name="values">The board: a die's value, <see cref="Empty"/> or <see cref="Blocked"/>.</param>
@@ -75,9 +73,9 @@ public sealed class MoveChooser(IRandomSource random)
                 continue;
             }
 
-            values.CopyTo(board);
-            board[cell] = v + 1;
-            int size = GroupSize(cell);
+            board.Load(values);
+            board.Put(cell, v + 1);
+            int size = board.GroupSize(cell);
             if (size > bestSize)
             {
                 bestSize = size;
@@ -91,15 +89,15 @@ public sealed class MoveChooser(IRandomSource random)
     // Dice merged by the placement; anything else is left to chance.
     private int Score(ReadOnlySpan<int> values, int cell, int value, int second, int secondValue)
     {
-        values.CopyTo(board);
-        board[cell] = value;
+        board.Load(values);
+        board.Put(cell, value);
         if (second >= 0)
         {
-            board[second] = secondValue;
+            board.Put(second, secondValue);
         }
 
         int merged = 0;
-        int first = GroupSize(cell);
+        int first = board.GroupSize(cell);
         if (first >= 3)
         {
             merged += first;
@@ -107,7 +105,7 @@ public sealed class MoveChooser(IRandomSource random)
 
         if (second >= 0)
         {
-            int other = GroupSize(second);
+            int other = board.GroupSize(second);
             if (other >= 3)
             {
                 merged += other;
@@ -115,36 +113,5 @@ public sealed class MoveChooser(IRandomSource random)
         }
 
         return merged;
-    }
-
-    private int GroupSize(int start)
-    {
-        int value = board[start];
-        Array.Clear(seen);
-        int head = 0;
-        int tail = 0;
-        queue[tail++] = start;
-        seen[start] = true;
-        while (head < tail)
-        {
-            int cell = queue[head++];
-            int row = cell / 5;
-            int column = cell % 5;
-            Visit(row > 0 ? cell - 5 : -1);
-            Visit(row < 4 ? cell + 5 : -1);
-            Visit(column > 0 ? cell - 1 : -1);
-            Visit(column < 4 ? cell + 1 : -1);
-        }
-
-        return tail;
-
-        void Visit(int next)
-        {
-            if (next >= 0 && !seen[next] && board[next] == value)
-            {
-                seen[next] = true;
-                queue[tail++] = next;
-            }
-        }
     }
 }

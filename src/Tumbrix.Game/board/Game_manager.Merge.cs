@@ -15,6 +15,10 @@ public partial class Game_manager
 
     private static readonly Wait ChainWait = Wait.Seconds(MergeSeconds);
 
+    private SceneBoard? sceneBoard;
+
+    private SceneBoard Board => sceneBoard ??= new(this);
+
     /// <summary>
     /// Gathers the connected group of equal dice around the cell; three or more merge into the cell's die, score,
     /// blast at the blast value and check again half a second later. Every check ends with the game-over test and
@@ -76,54 +80,15 @@ public partial class Game_manager
     }
 
     /// <summary>Depth-first search step: left, right, up, down from the cell, each recursing before the next.</summary>
-    public void MergeDice(GameObject CurrentDice)
-    {
-        int index = GridList.IndexOf(CurrentDice);
-        checkLeft(index);
-        checkRight(index);
-        checkTop(index);
-        checkBottom(index);
-    }
+    public void MergeDice(GameObject CurrentDice) => MergeSearch.Expand(Board, GridList.IndexOf(CurrentDice));
 
-    public void checkLeft(int index)
-    {
-        if (index % 5 == 0)
-        {
-            return;
-        }
+    public void checkLeft(int index) => MergeSearch.Left(Board, index);
 
-        TryJoin(index, index - 1, "<b>******* left Add *******</b>");
-    }
+    public void checkRight(int index) => MergeSearch.Right(Board, index);
 
-    public void checkRight(int index)
-    {
-        if ((index + 1) % 5 == 0)
-        {
-            return;
-        }
+    public void checkTop(int index) => MergeSearch.Top(Board, index);
 
-        TryJoin(index, index + 1, "<b>******* Right Add *******</b>");
-    }
-
-    public void checkTop(int index)
-    {
-        if (index - 5 < 0)
-        {
-            return;
-        }
-
-        TryJoin(index, index - 5, "<b>******* Top Add *******</b>");
-    }
-
-    public void checkBottom(int index)
-    {
-        if (index + 5 > 24)
-        {
-            return;
-        }
-
-        TryJoin(index, index + 5, "<b>******* Bottom Add *******</b>");
-    }
+    public void checkBottom(int index) => MergeSearch.Bottom(Board, index);
 
     /// <summary>True when cell <paramref name="index"/> is already in the current group.</summary>
     public bool IsExistObject(int index)
@@ -155,39 +120,6 @@ public partial class Game_manager
         }
 
         FollowScoreAfterGameOver();
-    }
-
-    private void TryJoin(int index, int neighbour, string joinLine)
-    {
-        var next = GridList[neighbour];
-        if (!next.RequireComponent<Slot>().itsParant)
-        {
-            return;
-        }
-
-        var nextValue = DieValues.ValueTextIn(next);
-        if (nextValue == null)
-        {
-            return;
-        }
-
-        // A chain check can land on a cell whose die has gone meanwhile (cleared, or absorbed and still sliding
-        // away): a freed cell has nothing to compare with, so nothing joins.
-        var own = GridList[index];
-        var ownValue = own.RequireComponent<Slot>().itsParant ? DieValues.ValueTextIn(own) : null;
-        if (ownValue == null || nextValue.Value != ownValue.Value)
-        {
-            return;
-        }
-
-        if (IsExistObject(neighbour))
-        {
-            return;
-        }
-
-        tempList.Add(next);
-        World.Log.Info(joinLine);
-        MergeDice(next);
     }
 
     private IEnumerator waitFormerge(GameObject CurrentDice)
