@@ -5,6 +5,7 @@ internal static class Figures
 {
     public const double StartUpWallTarget = 1.0;
     public const double FrameCpuTarget = 0.85;
+    public const double RunCommandWallTarget = 1.25;
     public const double LargeWindowFpsTarget = 60;
 
     /// <summary>Frames paced at 60 a second measure a hair under it (59.9x); that counts as holding 60.</summary>
@@ -22,6 +23,7 @@ internal static class Figures
         StartUpRounds startBare,
         StartUpRounds startBuilt,
         StartUpRounds startBareBuilt,
+        RunCommandRounds runCommand,
         List<PlaySection> playGame,
         List<PlaySection> playBare,
         List<double> largeFps,
@@ -34,6 +36,8 @@ internal static class Figures
             Ratio("start-up to first frame and exit, CPU (ms)", startGame.Cpu, startBare.Cpu, 0, null),
             Ratio("peak memory at start-up (MiB)", startGame.PeakMiB, startBare.PeakMiB, 1, null),
             Ratio("the same as dotnet build leaves it, wall (ms)", startBuilt.Wall, startBareBuilt.Wall, 0, null),
+            Ratio("dotnet run, warm, to first frame and exit, wall (ms)", runCommand.GameWall, runCommand.BareWall, 0, RunCommandWallTarget),
+            Ratio("dotnet run, warm, to first frame and exit, CPU (ms)", runCommand.GameCpu, runCommand.BareCpu, 0, null),
             Ratio("CPU per frame in the recorded play (ms)", Cpu(playGame), Cpu(playBare), 3, FrameCpuTarget),
             Ratio("frames per second in the recorded play", Fps(playGame), Fps(playBare), 1, null),
         };
@@ -53,6 +57,12 @@ internal static class Figures
             animatingP90 <= restP90 + LatencySlackMs));
         return rows;
     }
+
+    public static List<Row> RunCommandRows(RunCommandRounds runCommand) =>
+    [
+        Ratio("dotnet run, warm, to first frame and exit, wall (ms)", runCommand.GameWall, runCommand.BareWall, 0, RunCommandWallTarget),
+        Ratio("dotnet run, warm, to first frame and exit, CPU (ms)", runCommand.GameCpu, runCommand.BareCpu, 0, null),
+    ];
 
     private static Row Ratio(string figure, List<double> game, List<double> bare, int decimals, double? target)
     {

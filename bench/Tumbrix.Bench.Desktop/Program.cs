@@ -14,15 +14,18 @@ if (args is ["record"])
     return 0;
 }
 
+// "run-command" measures only the README's run command, for work on the build.
+bool runCommandOnly = args is ["run-command", ..];
+string[] options = runCommandOnly ? args[1..] : args;
 int rounds = 5;
-if (args is ["--rounds", var count] && (!int.TryParse(count, CultureInfo.InvariantCulture, out rounds) || rounds < 1))
+if (options is ["--rounds", var count] && (!int.TryParse(count, CultureInfo.InvariantCulture, out rounds) || rounds < 1))
 {
     Console.Error.WriteLine("--rounds wants a whole number of at least 1.");
     return 2;
 }
-else if (args.Length > 0 && args is not ["--rounds", _])
+else if (options.Length > 0 && options is not ["--rounds", _])
 {
-    Console.Error.WriteLine("usage: Tumbrix.Bench.Desktop [--rounds N] | record");
+    Console.Error.WriteLine("usage: Tumbrix.Bench.Desktop [run-command] [--rounds N] | record");
     return 2;
 }
 
@@ -30,6 +33,15 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     Console.Error.WriteLine("No DISPLAY: run it under xvfb-run with a screen of at least 1080x1920 (see docs/development.md).");
     return 1;
+}
+
+if (runCommandOnly)
+{
+    Console.WriteLine($"The README's run command, warm (nothing changed), {rounds * 2} paired rounds after one that builds:");
+    var only = RunCommandBench.Run(programs, rounds * 2);
+    var onlyRows = Figures.RunCommandRows(only);
+    Console.Write(ResultTable.Format(onlyRows));
+    return onlyRows.TrueForAll(r => r.Met != false) ? 0 : 1;
 }
 
 Console.WriteLine($"Game: {programs.Game} ({version}); as built: {programs.BuiltGame}; bare: {programs.Bare}; {programs.Configuration} builds.");
@@ -42,6 +54,8 @@ Console.WriteLine($"Start-up of the published game, {startUpRounds} paired round
 var (startGame, startBare) = StartUpBench.Run(programs.Game, programs, startUpRounds);
 Console.WriteLine($"Start-up of the game as dotnet build leaves it, {startUpRounds} paired rounds after one warm-up:");
 var (startBuilt, startBareBuilt) = StartUpBench.Run(programs.BuiltGame, programs, startUpRounds);
+Console.WriteLine($"The README's run command, warm (nothing changed), dotnet run of src/Tumbrix against dotnet run of the bare project, {rounds * 2} paired rounds after one that builds:");
+var runCommand = RunCommandBench.Run(programs, rounds * 2);
 Console.WriteLine($"Recorded play, {rounds} paired rounds: CPU of all threads from /proc/PID/stat, read when each side logs its first frame and its last, over the frames between:");
 List<PlaySection> playGame, playBare;
 try
@@ -65,7 +79,7 @@ Console.WriteLine($"Latency, {LatencySamples} moves at rest and {LatencySamples}
 var atRest = LatencyBench.Run(programs, animating: false, LatencySamples);
 var animating = LatencyBench.Run(programs, animating: true, LatencySamples);
 
-var rows = Figures.Rows(startGame, startBare, startBuilt, startBareBuilt, playGame, playBare, large, atRest, animating);
+var rows = Figures.Rows(startGame, startBare, startBuilt, startBareBuilt, runCommand, playGame, playBare, large, atRest, animating);
 Console.WriteLine();
 Console.WriteLine($"Medians over the rounds; game/bare is the median of each round's ratio. {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores.");
 Console.Write(ResultTable.Format(rows));
