@@ -8,14 +8,17 @@ using Tumbrix.Engine.Settings;
 using Tumbrix.Game;
 using Tumbrix.Game.Scenes;
 
-// Headless autoplay as `tumbrix --autoplay --headless` runs it: fixed 1/60 s steps, the built-in player at the keys.
-// Prints games per second of wall time and managed bytes allocated per frame: over all frames, and over the quiet
-// frames (no scene load, no log line: nothing happened in the game) whose target is 0.
-// Run it in Release: dotnet run -c Release --project bench/Tumbrix.Bench.Autoplay
+// Headless autoplay as `tumbrix --autoplay --headless` runs it: fixed 1/60 s steps, the built-in player at the keys,
+// on one core. Prints games a minute, managed bytes allocated per frame (over all frames, and over the quiet frames:
+// no scene load, no log line, nothing happened in the game) and the collections in the measured games, each with its
+// target; exits 1 when one is missed. Run it in Release: dotnet run -c Release --project bench/Tumbrix.Bench.Autoplay
 const float Step = 1f / 60f;
 const int WarmupGames = 5;
-const int MeasuredGames = 40;
-const int FrameLimit = 5_000_000;
+const int MeasuredGames = 1000;
+const int FrameLimit = 50_000_000;
+const double GamesPerMinuteTarget = 3000;
+
+OneCore.Pin();
 
 var frameLog = new FrameLog();
 var log = new Log();
@@ -38,6 +41,8 @@ long quietFrames = 0;
 long quietBytes = 0;
 long quietAllocating = 0;
 long allBytes = 0;
+int collectionsBefore = GC.CollectionCount(0);
+var cpuBefore = OneCore.ProcessCpu();
 var wall = Stopwatch.StartNew();
 while (!player.Done && frames++ < FrameLimit)
 {
@@ -57,6 +62,8 @@ while (!player.Done && frames++ < FrameLimit)
 }
 
 wall.Stop();
+double cpuSeconds = (OneCore.ProcessCpu() - cpuBefore).TotalSeconds;
+int collections = GC.CollectionCount(0) - collectionsBefore;
 if (!player.Done || frameLog.Problems > 0)
 {
     Console.Error.WriteLine(player.Done
@@ -66,9 +73,20 @@ if (!player.Done || frameLog.Problems > 0)
 }
 
 double seconds = wall.Elapsed.TotalSeconds;
-Console.WriteLine($"autoplay, headless, step 1/60 s: {MeasuredGames} games after {WarmupGames} to warm up");
+double perMinute = MeasuredGames / seconds * 60;
+double perCpuMinute = MeasuredGames / cpuSeconds * 60;
+double quietPerFrame = quietFrames == 0 ? 0 : quietBytes / (double)quietFrames;
+bool fastEnough = perMinute >= GamesPerMinuteTarget;
+bool quiet = quietBytes == 0;
+bool noCollections = collections == 0;
+Console.WriteLine($"autoplay, headless, step 1/60 s, on CPU {OneCore.Cpu}: {MeasuredGames} games after {WarmupGames} to warm up");
 Console.WriteLine($"  {player.Stats.Summary()}");
-Console.WriteLine($"games per second:                   {MeasuredGames / seconds:0.0} ({measuredFrames / (double)MeasuredGames:0} frames a game, {seconds * 1e6 / measuredFrames:0.0} µs a frame)");
+Console.WriteLine($"games a minute:                     {perMinute:0} wall, {perCpuMinute:0} of the process's CPU ({measuredFrames / (double)MeasuredGames:0} frames a game, {seconds * 1e6 / measuredFrames:0.0} µs a frame); target >= {GamesPerMinuteTarget:0}: {Met(fastEnough)}");
 Console.WriteLine($"managed bytes/frame, all frames:    {allBytes / (double)measuredFrames:0.0}");
-Console.WriteLine($"managed bytes/frame, quiet frames:  {(quietFrames == 0 ? 0 : quietBytes / (double)quietFrames):0.000} (target 0; {quietAllocating} of {quietFrames} quiet frames allocated)");
-return 0;
+Console.WriteLine($"managed bytes/frame, quiet frames:  {quietPerFrame:0.000} ({quietAllocating} of {quietFrames} quiet frames allocated); target 0: {Met(quiet)}");
+Console.WriteLine($"collections in the measured games:  {collections} (gen0 and up; {allBytes / (double)MeasuredGames / 1024:0} KiB allocated a game); target 0: {Met(noCollections)}");
+bool allMet = fastEnough && quiet && noCollections;
+Console.WriteLine(allMet ? "All targets met." : "Some targets missed.");
+return allMet ? 0 : 1;
+
+static string Met(bool met) => met ? "met" : "MISSED";

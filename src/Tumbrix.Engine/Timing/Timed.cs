@@ -15,7 +15,7 @@ public abstract class Timed
         DueTime = dueTime;
     }
 
-    internal GameObject Object { get; }
+    internal GameObject Object { get; private set; }
 
     internal double DueTime { get; set; }
 
@@ -31,6 +31,17 @@ public abstract class Timed
         Ended = true;
         OnEnded();
     }
+
+    /// <summary>Makes ended work new again, for a list that reuses what it swept instead of allocating.</summary>
+    private protected void Reuse(GameObject gameObject, double dueTime)
+    {
+        Object = gameObject;
+        DueTime = dueTime;
+        Ended = false;
+    }
+
+    /// <summary>Lets go of the object, so work kept for reuse keeps no destroyed object alive.</summary>
+    private protected void Forget() => Object = null!;
 
     /// <summary>The game time by which the host must have stepped the frame for this to run on time.</summary>
     internal virtual double WakeTime(GameClock clock) => DueTime;

@@ -25,14 +25,19 @@ public static class Tween
     public static void RotateBy(GameObject target, TweenArgs args) => target.World.Tweens.Add(target, TweenKind.RotateBy, args);
 }
 
-internal sealed class RunningTween(GameObject target, TweenKind kind, TweenArgs args, double beginTime)
-    : Timed(target, beginTime)
+/// <summary>A tween waiting or running. The tweener reuses ended ones, so starting a tween allocates nothing.</summary>
+internal sealed class RunningTween : Timed
 {
+    public RunningTween()
+        : base(null!, 0)
+    {
+    }
+
     public GameObject Target => Object;
 
-    public TweenKind Kind { get; } = kind;
+    public TweenKind Kind { get; private set; }
 
-    public TweenArgs Args { get; } = args;
+    public TweenArgs Args { get; private set; } = null!;
 
     /// <summary>Game time at which the delay is over and the start value is read.</summary>
     public double BeginTime => DueTime;
@@ -44,6 +49,24 @@ internal sealed class RunningTween(GameObject target, TweenKind kind, TweenArgs 
     public Quaternion FromRotation { get; set; }
 
     public Vector3 To { get; set; }
+
+    public void Reset(GameObject target, TweenKind kind, TweenArgs args, double beginTime)
+    {
+        Reuse(target, beginTime);
+        Kind = kind;
+        Args = args;
+        Begun = false;
+        From = default;
+        FromRotation = default;
+        To = default;
+    }
+
+    /// <summary>Lets go of what it named once it has ended and waits for reuse.</summary>
+    public void Release()
+    {
+        Forget();
+        Args = null!;
+    }
 
     // A tween needs every frame from the moment it is issued, its delay included.
     internal override double WakeTime(GameClock clock) => clock.Time;

@@ -16,6 +16,7 @@ public sealed class Tweener
     private const int MaxLandingNudges = 8;
 
     private readonly TimedList<RunningTween> tweens = new();
+    private readonly Stack<RunningTween> spare = new();
     private readonly GameClock clock;
     private readonly Logging.Log log;
 
@@ -46,7 +47,9 @@ public sealed class Tweener
             log.Error($"{kind} on \"{target.Name}\": unknown key \"{args.UnknownKeys[i]}\" ignored; the keys are x, y, z, time and delay.");
         }
 
-        tweens.Add(new RunningTween(target, kind, args, clock.Time + args.Delay));
+        var tween = spare.Count > 0 ? spare.Pop() : new RunningTween();
+        tween.Reset(target, kind, args, clock.Time + args.Delay);
+        tweens.Add(tween);
         Issued?.Invoke(target, kind, args);
     }
 
@@ -78,6 +81,18 @@ public sealed class Tweener
             {
                 tween.End();
                 anyEnded = true;
+            }
+        }
+
+        if (anyEnded)
+        {
+            for (int i = 0; i < walked.Count; i++)
+            {
+                if (walked[i].Ended)
+                {
+                    walked[i].Release();
+                    spare.Push(walked[i]);
+                }
             }
         }
 

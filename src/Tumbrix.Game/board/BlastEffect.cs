@@ -10,6 +10,8 @@ public sealed class BlastEffect : Behaviour
 {
     public const float FadeSeconds = 0.6f;
 
+    private static readonly TweenArgs Swell = new() { { "x", 1.15f }, { "y", 1.15f }, { "time", FadeSeconds } };
+
     private float age;
     private Image? image;
 
@@ -18,7 +20,7 @@ public sealed class BlastEffect : Behaviour
         image = GameObject.GetComponent<Image>();
         Transform.LocalScale = new Vector3(0.35f, 0.35f, 1f);
         // The swell is a tween as long as the fade, so the host keeps drawing frames until both are done.
-        Tween.ScaleTo(GameObject, new TweenArgs { { "x", 1.15f }, { "y", 1.15f }, { "time", FadeSeconds } });
+        Tween.ScaleTo(GameObject, Swell);
     }
 
     protected override void Update()

@@ -20,7 +20,8 @@ public sealed class PopupFocus : Behaviour
     /// <summary>The ring is on while this is active; with none it is always on.</summary>
     public GameObject? Backdrop;
 
-    private readonly List<Button> reachable = [];
+    // Sized for any popup up front, so the first Tab on a new one does not grow it.
+    private readonly List<Button> reachable = new(16);
     private Button? focused;
 
     /// <summary>The ringed button, or null while the ring is off.</summary>

@@ -54,6 +54,31 @@ public sealed class TweenTests
         Assert.True(target.Transform.Position.X > 9f, "the move should start from the value set during the delay");
     }
 
+    [Fact]
+    public void A_tween_issued_after_others_finished_starts_afresh_and_leaves_theirs_alone()
+    {
+        var first = NewTarget();
+        var second = NewTarget();
+        Tween.RotateBy(first, new TweenArgs { { "z", 0.25f }, { "time", 0.2f } });
+        Tween.MoveTo(first, new TweenArgs { { "x", 1f }, { "time", 0.2f } });
+        RunUntil(() => rig.World.Tweens.Count == 0, Rig.Step);
+        var firstRotation = first.Transform.LocalRotation;
+
+        // Finished tweens are reused: the new ones must wait out their delay and read their own start values.
+        second.Transform.Position = new Vector3(3f, 0f, 0f);
+        Tween.MoveTo(second, new TweenArgs { { "x", 5f }, { "time", 0.5f }, { "delay", 0.5f } });
+        Tween.ScaleTo(second, new TweenArgs { { "x", 2f }, { "time", 0.5f } });
+        rig.Host.RunSeconds(0.25);
+
+        Assert.Equal(3f, second.Transform.Position.X);
+        Assert.InRange(second.Transform.LocalScale.X, 1.01f, 1.999f);
+        RunUntil(() => rig.World.Tweens.Count == 0, Rig.Step);
+        Assert.Equal(5f, second.Transform.Position.X);
+        Assert.Equal(2f, second.Transform.LocalScale.X);
+        Assert.Equal(1f, first.Transform.Position.X);
+        Assert.Equal(firstRotation, first.Transform.LocalRotation);
+    }
+
     [Theory]
     [InlineData(1f / 60f, 0.35f)]
     [InlineData(1f / 7f, 1f)]
