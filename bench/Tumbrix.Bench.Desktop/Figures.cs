@@ -27,6 +27,7 @@ internal static class Figures
         List<PlaySection> playGame,
         List<PlaySection> playBare,
         List<double> largeFps,
+        SoakRounds soak,
         List<double> atRest,
         List<double> animating)
     {
@@ -44,6 +45,15 @@ internal static class Figures
 
         double large = Stats.Median(largeFps);
         rows.Add(new Row("1080x1920 window, one llvmpipe thread (fps)", N(large, 1), "", "", $">= {LargeWindowFpsTarget:F0} (>= {LargeWindowFpsMeasured:F1} measured)", large >= LargeWindowFpsMeasured));
+
+        double soakRatio = Stats.PairedRatio(soak.Published, soak.Built);
+        rows.Add(new Row(
+            "headless autoplay, CPU a move, published / built (µs)",
+            $"{N(Stats.Median(soak.Published), 1)} / {N(Stats.Median(soak.Built), 1)}",
+            "",
+            N(soakRatio, 2),
+            "published <= built",
+            soakRatio <= 1.0));
 
         double restP90 = Stats.Percentile(atRest, 90);
         double animatingP90 = Stats.Percentile(animating, 90);

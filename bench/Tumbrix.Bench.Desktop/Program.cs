@@ -75,11 +75,14 @@ for (int i = 0; i < rounds; i++)
     Console.WriteLine($"  run {i + 1}: {large[^1]:F1} fps");
 }
 
+Console.WriteLine($"Headless autoplay soak, {SoakBench.Games} games, published against built, {rounds} paired rounds, CPU of the whole process over the moves made:");
+var soak = SoakBench.Run(programs, rounds);
+
 Console.WriteLine($"Latency, {LatencySamples} moves at rest and {LatencySamples} while the hint animates, from the XTest move to the first pixels read back that show the die moved:");
 var atRest = LatencyBench.Run(programs, animating: false, LatencySamples);
 var animating = LatencyBench.Run(programs, animating: true, LatencySamples);
 
-var rows = Figures.Rows(startGame, startBare, startBuilt, startBareBuilt, runCommand, playGame, playBare, large, atRest, animating);
+var rows = Figures.Rows(startGame, startBare, startBuilt, startBareBuilt, runCommand, playGame, playBare, large, soak, atRest, animating);
 Console.WriteLine();
 Console.WriteLine($"Medians over the rounds; game/bare is the median of each round's ratio. {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores.");
 Console.Write(ResultTable.Format(rows));

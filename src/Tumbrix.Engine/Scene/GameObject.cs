@@ -40,6 +40,12 @@ public sealed class GameObject
 
     internal int DrawChangeRound { get; set; }
 
+    // The first graphic and input group among its components, for hit tests that visit every object; components are
+    // only ever added, so these never go stale.
+    internal UI.Graphic? FirstGraphic { get; private set; }
+
+    internal UI.InputGroup? FirstInputGroup { get; private set; }
+
     public IReadOnlyList<Component> Components => components;
 
     public bool ActiveSelf => activeSelf;
@@ -119,6 +125,8 @@ public sealed class GameObject
     {
         component.Attach(this);
         components.Add(component);
+        FirstGraphic ??= component as UI.Graphic;
+        FirstInputGroup ??= component as UI.InputGroup;
         World.OnStructureChanged();
         component.OnAttached();
 

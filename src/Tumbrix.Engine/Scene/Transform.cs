@@ -118,6 +118,12 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         GetWorldPose(out var position, out var rotation, out var scale);
+        return ToLocal(world, position, rotation, scale);
+    }
+
+    /// <summary>A world point in the frame of an object whose world pose is given.</summary>
+    internal static Vector3 ToLocal(Vector3 world, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
         var unrotated = Vector3.Transform(world - position, Quaternion.Inverse(rotation));
         return SafeDivide(unrotated, scale);
     }
@@ -137,7 +143,16 @@ public sealed class Transform
         }
 
         Parent.GetWorldPose(out var parentPosition, out var parentRotation, out var parentScale);
-        position = parentPosition + Vector3.Transform((LocalPosition + Parent.ChildOrigin) * parentScale, parentRotation);
+        PoseUnder(parentPosition, parentRotation, parentScale, out position, out rotation, out scale);
+    }
+
+    /// <summary>
+    /// The world pose given the parent's: one step of <see cref="GetWorldPose"/>, for walks down the tree that carry
+    /// the pose along instead of walking up again at every object.
+    /// </summary>
+    internal void PoseUnder(Vector3 parentPosition, Quaternion parentRotation, Vector3 parentScale, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        position = parentPosition + Vector3.Transform((LocalPosition + Parent!.ChildOrigin) * parentScale, parentRotation);
         rotation = parentRotation * LocalRotation;
         scale = parentScale * LocalScale;
     }

@@ -50,9 +50,13 @@ public sealed class EventSystem
         var point = world.Camera.ScreenToWorld(screen);
         GameObject? top = null;
         var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        for (int i = roots.Count - 1; i >= 0; i--)
         {
-            Visit(roots[i].Transform, point, false, ref top);
+            var root = roots[i].Transform;
+            if (root.GameObject.ActiveSelf && Visit(root, point, false, root.LocalPosition, root.LocalRotation, root.LocalScale, ref top))
+            {
+                break;
+            }
         }
 
         return top;
@@ -265,33 +269,46 @@ public sealed class EventSystem
         return null;
     }
 
-    private static void Visit(Transform t, Vector3 point, bool blocked, ref GameObject? top)
+    // The topmost hit is the last one in hierarchy order, so the walk goes backwards (the last child's subtree first,
+    // then the object itself) and stops at the first hit. Each object's world pose is worked out from its parent's on
+    // the way down, as GetWorldPose would from the top, so a hit test costs one step per object visited instead of a
+    // walk up the tree at every one.
+    private static bool Visit(Transform t, Vector3 point, bool blocked, Vector3 position, Quaternion rotation, Vector3 scale, ref GameObject? top)
     {
         var go = t.GameObject;
-        if (!go.ActiveSelf)
-        {
-            return;
-        }
-
-        var group = go.GetComponent<InputGroup>();
+        var group = go.FirstInputGroup;
         if (group != null && !group.BlocksRaycasts)
         {
             blocked = true;
         }
 
-        if (!blocked && t.Rect != null)
+        for (int i = t.ChildCount - 1; i >= 0; i--)
         {
-            var graphic = go.GetComponent<Graphic>();
-            if (graphic != null && graphic.RaycastTarget && HasArea(t.LossyScale) && graphic.HitContains(t.Rect, point))
+            var child = t.GetChild(i);
+            if (!child.GameObject.ActiveSelf)
             {
-                top = go;
+                continue;
+            }
+
+            child.PoseUnder(position, rotation, scale, out var childPosition, out var childRotation, out var childScale);
+            if (Visit(child, point, blocked, childPosition, childRotation, childScale, ref top))
+            {
+                return true;
             }
         }
 
-        for (int i = 0; i < t.ChildCount; i++)
+        if (!blocked && t.Rect != null)
         {
-            Visit(t.GetChild(i), point, blocked, ref top);
+            var graphic = go.FirstGraphic;
+            if (graphic != null && graphic.RaycastTarget && HasArea(scale)
+                && graphic.HitContainsLocal(t.Rect, Transform.ToLocal(point, position, rotation, scale)))
+            {
+                top = go;
+                return true;
+            }
         }
+
+        return false;
     }
 
     private static bool HasArea(Vector3 scale) => scale.X != 0f && scale.Y != 0f;

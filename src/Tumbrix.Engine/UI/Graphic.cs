@@ -33,9 +33,11 @@ public abstract class Graphic : Component
     }
 
     /// <summary>True when a world point lies in the area that takes hits.</summary>
-    public bool HitContains(RectTransform rect, Vector3 worldPoint)
+    public bool HitContains(RectTransform rect, Vector3 worldPoint) => HitContainsLocal(rect, rect.Transform.InverseTransformPoint(worldPoint));
+
+    /// <summary>The same test for a point already in the rectangle's own frame.</summary>
+    internal bool HitContainsLocal(RectTransform rect, Vector3 local)
     {
-        var local = rect.Transform.InverseTransformPoint(worldPoint);
         var min = rect.Min;
         var max = rect.Max;
         var p = RaycastPadding;

@@ -25,6 +25,29 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void A_deep_element_under_turned_scaled_and_off_centre_parents_is_hit_where_it_is_shown()
+    {
+        var outer = rig.Element("outer", new Vector2(0.5f, -0.25f), new Vector2(6f, 6f));
+        outer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f);
+        outer.Transform.LocalScale = new Vector3(0.8f, 1.3f, 1f);
+        outer.Transform.Rect!.Pivot = new Vector2(0.2f, 0.7f);
+        var middle = rig.Element("middle", new Vector2(0.7f, 0.4f), new Vector2(3f, 3f), outer.Transform);
+        middle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -1.1f);
+        var deep = rig.Element("deep", new Vector2(-0.3f, 0.5f), new Vector2(0.4f, 0.2f), middle.Transform);
+        deep.Transform.LocalScale = new Vector3(1.5f, 0.5f, 1f);
+
+        // Inside its rectangle just short of each edge, and just past them, as its own transform places them.
+        var t = deep.Transform;
+        var centre = t.TransformPoint(t.ChildOrigin);
+        Assert.Same(deep, HitAt(new Vector2(centre.X, centre.Y)));
+        foreach (var (local, inside) in new[] { (new Vector3(0.19f, 0f, 0f), true), (new Vector3(0.21f, 0f, 0f), false), (new Vector3(0f, -0.09f, 0f), true), (new Vector3(0f, -0.11f, 0f), false) })
+        {
+            var world = t.TransformPoint(t.ChildOrigin + local);
+            Assert.Equal(inside, HitAt(new Vector2(world.X, world.Y)) == deep);
+        }
+    }
+
+    [Fact]
     public void A_fully_transparent_element_is_still_hit()
     {
         var clear = rig.Element("clear", Vector2.Zero, Vector2.One);
