@@ -19,7 +19,7 @@ public sealed class NextWorkTests
         { "delayed call", Later },
         { "delayed destroy", Later },
         { "tween", 0f },
-        { "tween in its delay", 0f },
+        { "tween in its delay", 5f },
         { "destroy at frame end", 0f },
         { "input", 0f },
         { "synthetic pointer", 0f },

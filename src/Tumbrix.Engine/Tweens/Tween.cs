@@ -68,6 +68,7 @@ internal sealed class RunningTween : Timed
         Args = null!;
     }
 
-    // A tween needs every frame from the moment it is issued, its delay included.
-    internal override double WakeTime(GameClock clock) => clock.Time;
+    // Its delay is a wait like any other (the host's catch-up steps keep game time with it, so it begins on time);
+    // once begun it moves, and needs every frame.
+    internal override double WakeTime(GameClock clock) => Begun ? clock.Time : BeginTime;
 }
