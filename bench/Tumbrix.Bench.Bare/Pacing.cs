@@ -11,9 +11,12 @@ namespace Tumbrix.Bench.Bare;
 internal sealed partial class Pacing
 {
     private const double FrameSeconds = 1.0 / 60.0;
-    private const double SpinSeconds = 0.0003;
+    private const double SpinSeconds = 0.00006;
+    private const int SetTimerSlack = 29;
 
     private double lastFrame = Now;
+
+    public Pacing() => _ = Prctl(SetTimerSlack, 1);
 
     public static double Now => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
@@ -41,6 +44,9 @@ internal sealed partial class Pacing
 
     [StructLayout(LayoutKind.Sequential)]
     private readonly record struct TimeSpec(long Seconds, long Nanoseconds);
+
+    [LibraryImport("libc", EntryPoint = "prctl")]
+    private static partial int Prctl(int option, nuint value);
 
     [LibraryImport("libc", EntryPoint = "nanosleep")]
     private static partial int NanoSleep(in TimeSpec request, out TimeSpec remaining);

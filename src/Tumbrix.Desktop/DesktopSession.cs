@@ -13,7 +13,8 @@ namespace Tumbrix.Desktop;
 /// </summary>
 public sealed class DesktopSession : IDisposable, IFrameHost
 {
-    private const double SpinSeconds = 0.0003;
+    // With the sleep's slack taken away (PreciseSleep) a sleep ends within some tens of microseconds of its time.
+    private const double SpinSeconds = 0.00006;
 
     private readonly GameWindow window;
     private readonly RaylibAudioOutput sound;
