@@ -17,6 +17,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     private const double SpinSeconds = 0.00006;
 
     private readonly GameWindow window;
+    private readonly SpriteDecoding sprites;
     private readonly RaylibAudioOutput sound;
     private readonly SceneRenderer renderer;
     private readonly Log log;
@@ -33,6 +34,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     {
         this.window = window;
         this.sound = sound;
+        this.sprites = sprites;
         this.log = log;
         renderer = new SceneRenderer(new TextureCache(assets, sprites, log), new FontCache(assets, log), log);
         Audio = sound;
@@ -58,8 +60,8 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     {
         using var check = DisplayCheck.EnsureWindowPossible();
         RaylibCallbacks.Install(log);
-        // None waits for another: the audio device, the window's icons and the sprites get ready while the window
-        // opens.
+        // None waits for another: the audio device, the window's icons and the list of sprites get ready while the
+        // window opens.
         var sound = RaylibAudioOutput.Open(assets, log);
         var sprites = SpriteDecoding.Start(assets, log);
         try
@@ -186,6 +188,13 @@ public sealed class DesktopSession : IDisposable, IFrameHost
             presented = true;
             var size = world.Camera.ViewportPixels;
             log.Info($"Tumbrix started: first frame shown at {size.X}x{size.Y} pixels, scene {world.ActiveScene}.");
+
+            // The pictures later screens show get ready while the player looks at this one; a run that ends with
+            // this frame needs none of them.
+            if (!last)
+            {
+                sprites.DecodeTheRest();
+            }
         }
     }
 

@@ -2,7 +2,10 @@ using Tumbrix.Engine.Logging;
 
 namespace Tumbrix.Desktop.Tests;
 
-/// <summary>Sprites decoded while the window opens: each is handed over once, and only when it passed its checks.</summary>
+/// <summary>
+/// Sprites decoded once the first frame is on screen: what that frame asked for is left to the cache, each of the rest
+/// is handed over once, and only when it passed its checks.
+/// </summary>
 public sealed class SpriteDecodingTests : IDisposable
 {
     private readonly ShippedAssetsCopy copy = new();
@@ -11,14 +14,17 @@ public sealed class SpriteDecodingTests : IDisposable
     public void Dispose() => copy.Dispose();
 
     [Fact]
-    public void An_intact_sprite_is_taken_once_and_a_damaged_or_missing_one_is_left_to_the_cache()
+    public void The_first_frame_decodes_its_own_and_the_rest_are_taken_once_when_intact()
     {
         byte[] star = File.ReadAllBytes(Path.Combine(copy.Folder, "star.png"));
         star[^20] ^= 0xFF;
         File.WriteAllBytes(Path.Combine(copy.Folder, "star.png"), star);
 
         using var decoding = SpriteDecoding.Start(new AssetFolder(copy.Folder), log);
+        Assert.False(decoding.TryTake("cell", out _));
+        decoding.DecodeTheRest();
 
+        Assert.False(decoding.TryTake("cell", out _));
         Assert.True(decoding.TryTake("die", out var die));
         Assert.True(die.Width > 0 && die.Height > 0);
         Raylib_cs.Raylib.UnloadImage(die);
