@@ -6,6 +6,7 @@ internal static class Figures
     public const double StartUpWallTarget = 1.0;
     public const double FrameCpuTarget = 0.85;
     public const double RunCommandWallTarget = 1.25;
+    public const double IdleCpuTarget = 10;
     public const double LargeWindowFpsTarget = 60;
 
     /// <summary>Frames paced at 60 a second measure a hair under it (59.9x); that counts as holding 60.</summary>
@@ -28,6 +29,7 @@ internal static class Figures
         List<PlaySection> playBare,
         List<double> largeFps,
         SoakRounds soak,
+        List<double> idle,
         List<double> atRest,
         List<double> animating)
     {
@@ -55,6 +57,8 @@ internal static class Figures
             "published <= built",
             soakRatio <= 1.0));
 
+        rows.Add(IdleRow(idle));
+
         double restP90 = Stats.Percentile(atRest, 90);
         double animatingP90 = Stats.Percentile(animating, 90);
         rows.Add(new Row("move to frame at rest, p50 / p90 (ms)", $"{N(Stats.Percentile(atRest, 50), 1)} / {N(restP90, 1)}", "", "", "", null));
@@ -66,6 +70,12 @@ internal static class Figures
             $"p90 <= at-rest p90 + {LatencySlackMs:F1} ms",
             animatingP90 <= restP90 + LatencySlackMs));
         return rows;
+    }
+
+    public static Row IdleRow(List<double> idle)
+    {
+        double mean = idle.Average();
+        return new Row("game screen left alone, focused (ms CPU a second)", N(mean, 1), "", "", $"<= {IdleCpuTarget:F0}", mean <= IdleCpuTarget);
     }
 
     public static List<Row> RunCommandRows(RunCommandRounds runCommand) =>

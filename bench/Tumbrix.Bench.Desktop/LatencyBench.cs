@@ -56,7 +56,7 @@ internal static class LatencyBench
         return (camera.WorldToScreen(gm.DragableDiceParent.Transform.GetChild(0).Position), camera.WorldToScreen(gm.GridList[0].Transform.Position));
     }
 
-    private static ulong WaitForWindow(X11 x)
+    internal static ulong WaitForWindow(X11 x)
     {
         var clock = Stopwatch.StartNew();
         while (true)

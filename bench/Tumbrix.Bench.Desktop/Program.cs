@@ -5,6 +5,7 @@ using Tumbrix.Bench.Desktop;
 // its Benchmark section. "record" makes the recorded play afresh (needed when the game's version changes).
 const int LargeWindowFrames = 300;
 const int LatencySamples = 60;
+const int IdleRounds = 2;
 
 var programs = Programs.BesideHarness();
 string version = GameVersion.Of(programs);
@@ -14,9 +15,10 @@ if (args is ["record"])
     return 0;
 }
 
-// "run-command" measures only the README's run command, for work on the build.
+// "run-command" measures only the README's run command, for work on the build; "idle" only the game screen left alone.
 bool runCommandOnly = args is ["run-command", ..];
-string[] options = runCommandOnly ? args[1..] : args;
+bool idleOnly = args is ["idle", ..];
+string[] options = runCommandOnly || idleOnly ? args[1..] : args;
 int rounds = 5;
 if (options is ["--rounds", var count] && (!int.TryParse(count, CultureInfo.InvariantCulture, out rounds) || rounds < 1))
 {
@@ -25,7 +27,7 @@ if (options is ["--rounds", var count] && (!int.TryParse(count, CultureInfo.Inva
 }
 else if (options.Length > 0 && options is not ["--rounds", _])
 {
-    Console.Error.WriteLine("usage: Tumbrix.Bench.Desktop [run-command] [--rounds N] | record");
+    Console.Error.WriteLine("usage: Tumbrix.Bench.Desktop [run-command | idle] [--rounds N] | record");
     return 2;
 }
 
@@ -42,6 +44,14 @@ if (runCommandOnly)
     var onlyRows = Figures.RunCommandRows(only);
     Console.Write(ResultTable.Format(onlyRows));
     return onlyRows.TrueForAll(r => r.Met != false) ? 0 : 1;
+}
+
+if (idleOnly)
+{
+    Console.WriteLine($"The game screen left alone, focused, {rounds} runs of {IdleBench.Seconds} s:");
+    var idleRows = new List<Row> { Figures.IdleRow(IdleBench.Run(programs, rounds)) };
+    Console.Write(ResultTable.Format(idleRows));
+    return idleRows.TrueForAll(r => r.Met != false) ? 0 : 1;
 }
 
 Console.WriteLine($"Game: {programs.Game} ({version}); as built: {programs.BuiltGame}; bare: {programs.Bare}; {programs.Configuration} builds.");
@@ -78,11 +88,14 @@ for (int i = 0; i < rounds; i++)
 Console.WriteLine($"Headless autoplay soak, {SoakBench.Games} games, published against built, {rounds} paired rounds, CPU of the whole process over the moves made:");
 var soak = SoakBench.Run(programs, rounds);
 
+Console.WriteLine($"The game screen left alone, focused, {IdleRounds} runs of {IdleBench.Seconds} s, CPU of all threads from /proc/PID/stat:");
+var idle = IdleBench.Run(programs, IdleRounds);
+
 Console.WriteLine($"Latency, {LatencySamples} moves at rest and {LatencySamples} while the hint animates, from the XTest move to the first pixels read back that show the die moved:");
 var atRest = LatencyBench.Run(programs, animating: false, LatencySamples);
 var animating = LatencyBench.Run(programs, animating: true, LatencySamples);
 
-var rows = Figures.Rows(startGame, startBare, startBuilt, startBareBuilt, runCommand, playGame, playBare, large, soak, atRest, animating);
+var rows = Figures.Rows(startGame, startBare, startBuilt, startBareBuilt, runCommand, playGame, playBare, large, soak, idle, atRest, animating);
 Console.WriteLine();
 Console.WriteLine($"Medians over the rounds; game/bare is the median of each round's ratio. {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores.");
 Console.Write(ResultTable.Format(rows));
