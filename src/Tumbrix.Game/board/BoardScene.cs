@@ -8,7 +8,7 @@ using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Board;
 
-/// <summary>The board's part of the game screen: score and best, the 25 cells, the game-over popup, the blast.</summary>
+/// <summary>The board's part of the game screen: score and best, the 25 cells, the blast.</summary>
 public static class BoardScene
 {
     public const float BoardY = 0.55f;
@@ -68,21 +68,6 @@ public static class BoardScene
         }
 
         screen.Manager.mergeFeedback = feedback;
-    }
-
-    public static void BuildGameOverPopup(PlayingScene.Context screen)
-    {
-        var (world, gm) = (screen.World, screen.Manager);
-        var panel = Picture(world, "GameOverPopup", screen.Content, new Vector2(0f, 0.3f), new Vector2(4.6f, 4.4f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
-        panel.LocalScale = Vector3.Zero;
-        Label(world, "Title", panel, new Vector2(0f, 1.6f), new Vector2(4f, 0.6f), "GAME OVER", 0.5f, Palette.Ink);
-        Label(world, "ScoreCaption", panel, new Vector2(-1.05f, 0.8f), new Vector2(1.8f, 0.3f), "SCORE", 0.24f, Palette.Ink.WithAlpha(0.6f));
-        gm.gameOverScoreText = Label(world, "FinalScore", panel, new Vector2(-1.05f, 0.3f), new Vector2(1.8f, 0.6f), "0", 0.6f, Palette.Ink);
-        Label(world, "BestCaption", panel, new Vector2(1.05f, 0.8f), new Vector2(1.8f, 0.3f), "BEST", 0.24f, Palette.Ink.WithAlpha(0.6f));
-        gm.gameOverHighScoreText = Label(world, "FinalBest", panel, new Vector2(1.05f, 0.3f), new Vector2(1.8f, 0.6f), "0", 0.6f, Palette.Ink);
-        CaptionButton(world, "RestartButton", panel, new Vector2(0f, -0.75f), new Vector2(3.2f, 0.75f), "RESTART", Palette.Accent).AddClickHandler(gm.RestartGame);
-        CaptionButton(world, "HomeButton", panel, new Vector2(0f, -1.65f), new Vector2(3.2f, 0.75f), "HOME", new Color(0.86f, 0.84f, 0.98f, 1f)).AddClickHandler(gm.homeGame);
-        gm.gameOverPanel = panel.GameObject;
     }
 
     public static void BuildBlastTemplate(PlayingScene.Context screen)

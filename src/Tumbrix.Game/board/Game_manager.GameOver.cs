@@ -1,5 +1,4 @@
 using Tumbrix.Engine.Scene;
-using Tumbrix.Engine.Tweens;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Shell;
@@ -43,9 +42,7 @@ public partial class Game_manager
     private void ShowGameOver(int counter)
     {
         World.Log.Info("<Color=blue><b>!!!!GAME OVER!!!!</b></Color> = " + DecimalText.Of(counter));
-        StartRoutine(BgManage(true));
-        Tween.ScaleTo(gameOverPanel, new TweenArgs { { "x", 1f }, { "y", 1f }, { "z", 1f }, { "time", 1f }, { "delay", 0f } });
-        CurrentActivePopup = GameOverPopupOpen;
+        gameOverPanel.RequireComponent<Popup>().Open();
         if (SoundManager.Inst != null)
         {
             SoundManager.Inst.bGSound.Volume = 0f;

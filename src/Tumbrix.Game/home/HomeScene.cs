@@ -28,9 +28,9 @@ public static class HomeScene
         BuildLogo(screen);
         BuildMenu(screen);
         BuildBackdrop(screen);
-        BuildRatePopup(screen);
-        BuildExitPopup(screen);
-        BuildShareSheet(screen);
+        RatePopup.Build(screen);
+        ExitPopup.Build(screen);
+        ShareSheetPanel.Build(screen);
         HelpScene.BuildFocusRing(world, parent: null, backdrop: null);
         HelpScene.BuildHelpPage(world, shortcuts);
     }
@@ -65,40 +65,4 @@ public static class HomeScene
 
     public static void BuildBackdrop(Context screen) =>
         screen.Controller.TransfrentBG = ShellKit.Blocker(screen.World, "TransfrentBG", screen.Content);
-
-    public static void BuildRatePopup(Context screen)
-    {
-        var (world, home) = (screen.World, screen.Controller);
-        var panel = ShellKit.Popup(world, "RatePanel", screen.Content, new Vector2(4.6f, 3.4f), "RATE US");
-        Label(world, "Message", panel, new Vector2(0f, 0.15f), new Vector2(4.2f, 0.5f), "Enjoying Tumbrix? Tell the store.", 0.26f, Palette.Ink);
-        ShellKit.Answers(world, panel, "RateLaterButton", "LATER", home.RateLeterButtonCLick, "RateNowButton", "RATE NOW", home.RateNowButtonCLick);
-        home.RatePanel = panel.GameObject;
-    }
-
-    public static void BuildExitPopup(Context screen)
-    {
-        var (world, home) = (screen.World, screen.Controller);
-        var panel = ShellKit.Popup(world, "ExitPanel", screen.Content, new Vector2(4.6f, 3.4f), "EXIT");
-        Label(world, "Message", panel, new Vector2(0f, 0.15f), new Vector2(4.2f, 0.5f), "Leave the game?", 0.3f, Palette.Ink);
-        ShellKit.Answers(world, panel, "ExitNoButton", "NO", home.exitNOButtonCLick, "ExitYesButton", "YES", home.exitYESButtonCLick);
-        home.ExitPanel = panel.GameObject;
-    }
-
-    /// <summary>Our share sheet, over everything else and switched off until the share button opens it.</summary>
-    public static void BuildShareSheet(Context screen)
-    {
-        var world = screen.World;
-        var root = Node(world, "ShareSheet", screen.Canvas.Transform, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));
-        var sheet = root.AddComponent<ShareSheetPanel>();
-        ShellKit.Blocker(world, "Shade", root.Transform).SetActive(true);
-        var panel = Picture(world, "Sheet", root.Transform, new Vector2(0f, -3.1f), new Vector2(5.2f, 3.2f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
-        sheet.Title = Label(world, "Title", panel, new Vector2(0f, 1.05f), new Vector2(4.8f, 0.5f), SplashScreen.ShareChooserTitle, 0.34f, Palette.Ink);
-        var size = new Vector2(4.2f, 0.8f);
-        var copy = CaptionButton(world, "CopyButton", panel, new Vector2(0f, 0.1f), size, ShareSheetPanel.CopyCaption, Palette.Accent);
-        copy.AddClickHandler(sheet.CopyButtonClick);
-        sheet.CopyButtonText = copy.Transform.GetChild(0).GameObject.RequireComponent<Text>();
-        CaptionButton(world, "CancelButton", panel, new Vector2(0f, -0.9f), size, ShareSheetPanel.CancelCaption, Palette.Light).AddClickHandler(sheet.CancelButtonClick);
-        root.SetActive(false);
-        screen.Controller.ShareSheet = sheet;
-    }
 }

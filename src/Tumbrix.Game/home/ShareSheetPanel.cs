@@ -1,5 +1,9 @@
+using System.Numerics;
+using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Shell;
+using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Home;
 
@@ -19,6 +23,24 @@ public sealed class ShareSheetPanel : Behaviour
     private ShareIntent? intent;
 
     public bool IsOpen => GameObject.ActiveSelf;
+
+    /// <summary>Our share sheet, over everything else and switched off until the share button opens it.</summary>
+    public static void Build(HomeScene.Context screen)
+    {
+        var world = screen.World;
+        var root = Node(world, "ShareSheet", screen.Canvas.Transform, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));
+        var sheet = root.AddComponent<ShareSheetPanel>();
+        ShellKit.Blocker(world, "Shade", root.Transform).SetActive(true);
+        var panel = Picture(world, "Sheet", root.Transform, new Vector2(0f, -3.1f), new Vector2(5.2f, 3.2f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
+        sheet.Title = Label(world, "Title", panel, new Vector2(0f, 1.05f), new Vector2(4.8f, 0.5f), SplashScreen.ShareChooserTitle, 0.34f, Palette.Ink);
+        var size = new Vector2(4.2f, 0.8f);
+        var copy = CaptionButton(world, "CopyButton", panel, new Vector2(0f, 0.1f), size, CopyCaption, Palette.Accent);
+        copy.AddClickHandler(sheet.CopyButtonClick);
+        sheet.CopyButtonText = copy.Transform.GetChild(0).GameObject.RequireComponent<Text>();
+        CaptionButton(world, "CancelButton", panel, new Vector2(0f, -0.9f), size, CancelCaption, Palette.Light).AddClickHandler(sheet.CancelButtonClick);
+        root.SetActive(false);
+        screen.Controller.ShareSheet = sheet;
+    }
 
     public void Open(ShareIntent shared)
     {

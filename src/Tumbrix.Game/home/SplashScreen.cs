@@ -1,5 +1,3 @@
-using System.Collections;
-using Tumbrix.Engine.Routines;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Tweens;
 using Tumbrix.Engine.UI;
@@ -12,7 +10,7 @@ namespace Tumbrix.Game.Home;
 /// Runs the home screen: play, the sound toggle, the rate and exit popups and sharing. Escape (the phone's back
 /// button) closes the rate popup, and opens and closes the exit popup.
 /// </summary>
-public sealed partial class SplashScreen : Behaviour
+public sealed partial class SplashScreen : Behaviour, IPopupScreen
 {
     public const string RateusPopupOpen = "RateusPopupOpen";
     public const string RateusPopupClose = "RateusPopupClose";
@@ -22,9 +20,6 @@ public sealed partial class SplashScreen : Behaviour
     public const string SoundOffSprite = "off";
     public const string ShownLine = "Home screen shown.";
 
-    private static readonly Wait BackdropWait = Wait.Seconds(1f);
-    private static readonly TweenArgs PopupGrow = new() { { "x", 1f }, { "y", 1f }, { "z", 1f }, { "time", 1f }, { "delay", 0f } };
-    private static readonly TweenArgs PopupShrink = new() { { "x", 0f }, { "y", 0f }, { "z", 0f }, { "time", 1f }, { "delay", 0f } };
     private static readonly TweenArgs LogoGrow = new() { { "x", 1f }, { "y", 1f }, { "z", 1f }, { "time", 0.5f } };
 
     public static SplashScreen? Inst;
@@ -34,7 +29,10 @@ public sealed partial class SplashScreen : Behaviour
     public GameObject ExitPanel = null!;
     public GameObject TransfrentBG = null!;
     public GameObject LogoL = null!;
-    public string CurrentActivePopup = string.Empty;
+
+    public string CurrentActivePopup { get; set; } = string.Empty;
+
+    public List<Popup> Popups { get; } = [];
 
     protected override void Awake()
     {
@@ -69,19 +67,7 @@ public sealed partial class SplashScreen : Behaviour
             return;
         }
 
-        if (CurrentActivePopup == RateusPopupOpen)
-        {
-            RateLeterButtonCLick();
-        }
-        else if (CurrentActivePopup == RateusPopupClose || CurrentActivePopup == ExitPopupClose || CurrentActivePopup.Length == 0)
-        {
-            OpenExitPopup();
-        }
-        else if (CurrentActivePopup == ExitPopupOpen)
-        {
-            exitNOButtonCLick();
-        }
-        else
+        if (!Popup.BackKey(this, OpenExitPopup))
         {
             World.Log.Info("<B>Escap</B>");
         }
@@ -100,9 +86,7 @@ public sealed partial class SplashScreen : Behaviour
     public void RatepopupOpenButtonCLick()
     {
         SoundManager.Inst!.buttonClickSound.Play();
-        StartRoutine(BgManage(true));
-        Tween.ScaleTo(RatePanel, PopupGrow);
-        CurrentActivePopup = RateusPopupOpen;
+        RatePanel.RequireComponent<Popup>().Open();
     }
 
     public void RateLeterButtonCLick()
@@ -124,31 +108,12 @@ public sealed partial class SplashScreen : Behaviour
     public void exitNOButtonCLick()
     {
         SoundManager.Inst!.buttonClickSound.Play();
-        StartRoutine(BgManage(false));
-        Tween.ScaleTo(ExitPanel, PopupShrink);
-        CurrentActivePopup = ExitPopupClose;
+        ExitPanel.RequireComponent<Popup>().Close();
     }
 
-    private void OpenExitPopup()
-    {
-        StartRoutine(BgManage(true));
-        Tween.ScaleTo(ExitPanel, PopupGrow);
-        CurrentActivePopup = ExitPopupOpen;
-    }
+    private void OpenExitPopup() => ExitPanel.RequireComponent<Popup>().Open();
 
-    private void CloseRatePopup()
-    {
-        StartRoutine(BgManage(false));
-        Tween.ScaleTo(RatePanel, PopupShrink);
-        CurrentActivePopup = RateusPopupClose;
-    }
+    private void CloseRatePopup() => RatePanel.RequireComponent<Popup>().Close();
 
     private void ShowSoundSprite(string name) => SoundButton.RequireComponent<Image>().Sprite = World.Platform.LoadSprite(name);
-
-    /// <summary>Shows or hides the backdrop behind the popups at once; the wait after it has no visible effect.</summary>
-    private IEnumerator BgManage(bool b)
-    {
-        TransfrentBG.SetActive(b);
-        yield return BackdropWait;
-    }
 }

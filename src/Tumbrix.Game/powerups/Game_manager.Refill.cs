@@ -1,6 +1,6 @@
-using Tumbrix.Engine.Tweens;
 using Tumbrix.Game.Ads;
 using Tumbrix.Game.Powerups;
+using Tumbrix.Game.Shell;
 
 namespace Tumbrix.Game;
 
@@ -8,17 +8,11 @@ public partial class Game_manager
 {
     public const string NotEnoughHummer = "Not enough Hummer.....................";
 
-    private static readonly TweenArgs PopupClosed = new() { { "x", 0f }, { "y", 0f }, { "z", 0f }, { "time", 1f }, { "delay", 0f } };
-
     /// <summary>The offer's watch control: the ad controller shows the video, or asks for one when none is ready.</summary>
     public void UseIWatchVideoClick() => AdsController.instance?.ShowRewardBasedVideo();
 
     /// <summary>The offer's cancel control.</summary>
-    public void cancelClickWatchVideo()
-    {
-        Tween.ScaleTo(WatchVideoPopup, PopupClosed);
-        TransfrentBG.SetActive(false);
-    }
+    public void cancelClickWatchVideo() => WatchVideoPopup.RequireComponent<Popup>().CloseAtOnce();
 
     /// <summary>A watched video's reward: the offer closes and the hammers are added.</summary>
     public void RewardVideo()
@@ -34,8 +28,7 @@ public partial class Game_manager
     /// <summary>With no hammer left the hammer button offers a video instead; no sound, nothing armed.</summary>
     private void OfferVideo()
     {
-        Tween.ScaleTo(WatchVideoPopup, PopupGrow);
-        TransfrentBG.SetActive(true);
+        WatchVideoPopup.RequireComponent<Popup>().OpenAtOnce();
         World.Log.Info(NotEnoughHummer);
     }
 }

@@ -7,8 +7,8 @@ using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Powerups;
 
-/// <summary>The power-ups' part of the game screen: the hammer button, the cells as hammer targets, the video offer
-/// and the hammer's two pictures.</summary>
+/// <summary>The power-ups' part of the game screen: the hammer button, the cells as hammer targets and the hammer's
+/// two pictures.</summary>
 public static class PowerupsScene
 {
     public static void BuildHammerButton(PlayingScene.Context screen)
@@ -37,19 +37,6 @@ public static class PowerupsScene
             var cell = cells.GetChild(i).GameObject;
             cell.RequireComponent<Button>().AddClickHandler(() => gm.PlusOneOnClick(cell));
         }
-    }
-
-    public static void BuildWatchVideoPopup(PlayingScene.Context screen)
-    {
-        var (world, gm) = (screen.World, screen.Manager);
-        var panel = Picture(world, "WatchVideoPopup", screen.Content, new Vector2(0f, 0.3f), new Vector2(4.6f, 4.2f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
-        panel.LocalScale = Vector3.Zero;
-        Label(world, "Title", panel, new Vector2(0f, 1.45f), new Vector2(4f, 0.6f), "OUT OF HAMMERS", 0.42f, Palette.Ink);
-        Picture(world, "Icon", panel, new Vector2(0f, 0.55f), new Vector2(0.9f, 0.9f), GameSprites.Video, Palette.Ink);
-        Label(world, "Offer", panel, new Vector2(0f, -0.25f), new Vector2(4f, 0.4f), "Watch a video for 3 hammers", 0.26f, Palette.Ink.WithAlpha(0.75f));
-        CaptionButton(world, "WatchButton", panel, new Vector2(0f, -0.95f), new Vector2(3.2f, 0.7f), "WATCH", Palette.Accent).AddClickHandler(gm.UseIWatchVideoClick);
-        CaptionButton(world, "CancelButton", panel, new Vector2(0f, -1.7f), new Vector2(3.2f, 0.6f), "NO, THANKS", new Color(0.86f, 0.84f, 0.98f, 1f)).AddClickHandler(gm.cancelClickWatchVideo);
-        gm.WatchVideoPopup = panel.GameObject;
     }
 
     public static void BuildHammerTemplates(PlayingScene.Context screen)

@@ -34,9 +34,9 @@ public static class PlayingScene
         TutorialScene.Build(screen);
         PiecesScene.DrawTrayAfter(screen, screen.Manager.ImageLayerG4);
         ShellScene.BuildBackdrop(screen);
-        PowerupsScene.BuildWatchVideoPopup(screen);
-        ShellScene.BuildPausePopup(screen);
-        BoardScene.BuildGameOverPopup(screen);
+        RefillPopup.Build(screen);
+        PausePopup.Build(screen);
+        GameOverPopup.Build(screen);
         HelpScene.BuildFocusRing(world, screen.Content, screen.Manager.TransfrentBG);
         PiecesScene.BuildDieTemplates(screen);
         BoardScene.BuildBlastTemplate(screen);

@@ -1,6 +1,5 @@
 using System.Collections;
 using Tumbrix.Engine.Routines;
-using Tumbrix.Engine.Tweens;
 using Tumbrix.Game.Ads;
 using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Shell;
@@ -13,8 +12,6 @@ public partial class Game_manager
     public const string PausePoupupClose = "PausePoupupClose";
 
     private static readonly Wait ReloadWait = Wait.Seconds(0.4f);
-    private static readonly TweenArgs PopupGrow = new() { { "x", 1f }, { "y", 1f }, { "z", 1f }, { "time", 1f }, { "delay", 0f } };
-    private static readonly TweenArgs PopupShrink = new() { { "x", 0f }, { "y", 0f }, { "z", 0f }, { "time", 0.5f }, { "delay", 0f } };
 
     /// <summary>Escape (the phone's back button) opens and closes the pause popup; at game over it does nothing.</summary>
     private void UpdateBackKey()
@@ -26,17 +23,7 @@ public partial class Game_manager
     }
 
     /// <summary>Pauses with no popup open, resumes from the pause popup, and leaves every other popup alone.</summary>
-    public void TogglePause()
-    {
-        if (CurrentActivePopup == PausePoupupClose || CurrentActivePopup.Length == 0)
-        {
-            PauseGame();
-        }
-        else if (CurrentActivePopup == PausePoupupOpen)
-        {
-            ResumeGame();
-        }
-    }
+    public void TogglePause() => Popup.BackKey(this, PauseGame);
 
     /// <summary>Covers the board with the pause popup. The game's clock runs on underneath.</summary>
     public void PauseGame()
@@ -44,17 +31,13 @@ public partial class Game_manager
         var sound = SoundManager.Inst!;
         sound.bGSound.Volume = 0f;
         sound.buttonClickSound.Play();
-        StartRoutine(BgManage(true));
-        Tween.ScaleTo(PausePanel, PopupGrow);
-        CurrentActivePopup = PausePoupupOpen;
+        PausePanel.RequireComponent<Popup>().Open();
     }
 
     public void ResumeGame()
     {
         MusicBackWithClick();
-        StartRoutine(BgManage(false));
-        Tween.ScaleTo(PausePanel, PopupShrink);
-        CurrentActivePopup = PausePoupupClose;
+        PausePanel.RequireComponent<Popup>().Close();
     }
 
     /// <summary>Shrinks whichever popup is open and loads a fresh game 0.4 s later, while they are still shrinking.</summary>
@@ -62,8 +45,8 @@ public partial class Game_manager
     {
         MusicBackWithClick();
         StartRoutine(RestartGame1(false, GameScenes.Playing));
-        Tween.ScaleTo(PausePanel, PopupShrink);
-        Tween.ScaleTo(gameOverPanel, PopupShrink);
+        PausePanel.RequireComponent<Popup>().ShrinkAway();
+        gameOverPanel.RequireComponent<Popup>().ShrinkAway();
         AdsController.instance!.ShowInterstitial();
     }
 

@@ -13,12 +13,12 @@ internal static class ShellKit
 
     private static readonly Vector2 PopupButtonSize = new(1.9f, 0.75f);
 
-    /// <summary>A popup panel with a title, hidden at scale zero until it is grown.</summary>
+    /// <summary>A popup panel with a title, hidden at scale zero until it is grown; it logs when shown and hidden.</summary>
     public static Transform Popup(World world, string name, Transform parent, Vector2 size, string title)
     {
         var panel = Picture(world, name, parent, new Vector2(0f, 0.3f), size, GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
         panel.LocalScale = Vector3.Zero;
-        panel.GameObject.AddComponent<PopupReport>();
+        panel.GameObject.AddComponent<Popup>().Reports = true;
         Label(world, "Title", panel, new Vector2(0f, (size.Y / 2f) - 0.6f), new Vector2(size.X - 0.4f, 0.6f), title, 0.5f, Palette.Ink);
         return panel;
     }

@@ -11,7 +11,7 @@ namespace Tumbrix.Game.Shell;
 
 /// <summary>
 /// The shell's part of every screen: the sound manager with its seven sources, the objects kept across scenes, the
-/// decorations, and on the game screen the pause control, the popup backdrop and the pause popup.
+/// decorations, and on the game screen the pause control and the popup backdrop.
 /// </summary>
 public static class ShellScene
 {
@@ -58,17 +58,6 @@ public static class ShellScene
     public static void BuildPauseButton(PlayingScene.Context screen)
     {
         ShellKit.IconButton(screen.World, "PauseButton", screen.Content, new Vector2(0.95f, 4.15f), 0.8f, GameSprites.Pause, screen.Manager.PauseGame);
-    }
-
-    public static void BuildPausePopup(PlayingScene.Context screen)
-    {
-        var (world, gm) = (screen.World, screen.Manager);
-        var panel = ShellKit.Popup(world, "PausePanel", screen.Content, new Vector2(4.6f, 4.4f), "PAUSED");
-        var size = new Vector2(3.2f, 0.75f);
-        CaptionButton(world, "ResumeButton", panel, new Vector2(0f, 0.55f), size, "RESUME", Palette.Accent).AddClickHandler(gm.ResumeGame);
-        CaptionButton(world, "RestartButton", panel, new Vector2(0f, -0.4f), size, "RESTART", Palette.Light).AddClickHandler(gm.RestartGame);
-        CaptionButton(world, "HomeButton", panel, new Vector2(0f, -1.35f), size, "HOME", Palette.Light).AddClickHandler(gm.homeGame);
-        gm.PausePanel = panel.GameObject;
     }
 
     private static GameObject Decoration(World world, Transform layer, Vector2 position, float size, string sprite)

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Tumbrix.Engine.UI;
+using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Shell;
+using static Tumbrix.Game.SceneKit;
+
+namespace Tumbrix.Game.Board;
+
+/// <summary>
+/// The final score and best over a full board, with restart and home. The back key does nothing on it, and it only
+/// shrinks away as a restart loads a fresh game.
+/// </summary>
+public static class GameOverPopup
+{
+    public static void Build(PlayingScene.Context screen)
+    {
+        var (world, gm) = (screen.World, screen.Manager);
+        var panel = Picture(world, "GameOverPopup", screen.Content, new Vector2(0f, 0.3f), new Vector2(4.6f, 4.4f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
+        Label(world, "Title", panel, new Vector2(0f, 1.6f), new Vector2(4f, 0.6f), "GAME OVER", 0.5f, Palette.Ink);
+        Label(world, "ScoreCaption", panel, new Vector2(-1.05f, 0.8f), new Vector2(1.8f, 0.3f), "SCORE", 0.24f, Palette.Ink.WithAlpha(0.6f));
+        gm.gameOverScoreText = Label(world, "FinalScore", panel, new Vector2(-1.05f, 0.3f), new Vector2(1.8f, 0.6f), "0", 0.6f, Palette.Ink);
+        Label(world, "BestCaption", panel, new Vector2(1.05f, 0.8f), new Vector2(1.8f, 0.3f), "BEST", 0.24f, Palette.Ink.WithAlpha(0.6f));
+        gm.gameOverHighScoreText = Label(world, "FinalBest", panel, new Vector2(1.05f, 0.3f), new Vector2(1.8f, 0.6f), "0", 0.6f, Palette.Ink);
+        CaptionButton(world, "RestartButton", panel, new Vector2(0f, -0.75f), new Vector2(3.2f, 0.75f), "RESTART", Palette.Accent).AddClickHandler(gm.RestartGame);
+        CaptionButton(world, "HomeButton", panel, new Vector2(0f, -1.65f), new Vector2(3.2f, 0.75f), "HOME", new Color(0.86f, 0.84f, 0.98f, 1f)).AddClickHandler(gm.homeGame);
+        var popup = Popup.Make(panel.GameObject, gm, gm.TransfrentBG, Popup.ScaleTo(1f, 1f), Popup.ScaleTo(0f, 0.5f));
+        popup.OpenState = Game_manager.GameOverPopupOpen;
+        gm.gameOverPanel = panel.GameObject;
+    }
+}
