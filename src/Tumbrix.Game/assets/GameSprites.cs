@@ -39,4 +39,5 @@ public static class GameSounds
     public const string DiceBlast = "dice_blast";
     public const string BlastEffect = "blast_effect";
     public const string Hammer = "hammer";
+    public const string Refuse = "refuse";
 }

@@ -26,10 +26,14 @@ public sealed partial class DragHandeler : Behaviour, IBeginDragHandler, IDragHa
     public int DiceClickCounter;
     public Vector3 startPosition;
 
+    private int heldAtBegin;
+
     protected override void Awake() => Inst = this;
 
     public void OnBeginDrag(PointerEventData data)
     {
+        GameObject.GetComponent<RefusedDrop>()?.Settle();
+        heldAtBegin = Transform.ChildCount;
         itemBeingDragged = GameObject;
         startPosition = Transform.Position;
         GameObject.RequireComponent<InputGroup>().BlocksRaycasts = false;
@@ -43,6 +47,7 @@ public sealed partial class DragHandeler : Behaviour, IBeginDragHandler, IDragHa
     {
         var point = World.Camera.ScreenToWorld(data.Position);
         Transform.Position = new Vector3(point.X, point.Y, Transform.Position.Z);
+        DropMarks.Inst?.MarkAt(point, is2Dice, DiceClickCounter);
         var under = data.ObjectUnderPointer;
         var grid = Game_manager.Inst!.GridList;
         int first = under == null ? -1 : grid.IndexOf(under);
@@ -80,12 +85,20 @@ public sealed partial class DragHandeler : Behaviour, IBeginDragHandler, IDragHa
 
     public void OnEndDrag(PointerEventData data)
     {
+        // Still holding what it held, over the board: the drop was refused.
+        bool refused = heldAtBegin > 0 && Transform.ChildCount == heldAtBegin
+            && PieceFit.CellAt(Game_manager.Inst!, World.Camera.ScreenToWorld(data.Position)) >= 0;
         itemBeingDragged = null;
         Transform.Position = startPosition;
         GameObject.RequireComponent<InputGroup>().BlocksRaycasts = true;
         SoundManager.Inst?.dicePutSound.Play();
         GameObject.RequireComponent<RectTransform>().Pivot = CentrePivot;
         MakeGridNoRayCast();
+        DropMarks.Inst?.Clear();
+        if (refused)
+        {
+            GameObject.GetComponent<RefusedDrop>()?.Refuse();
+        }
     }
 
     /// <summary>

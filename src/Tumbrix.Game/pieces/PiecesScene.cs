@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbrix.Engine;
+using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Input;
@@ -37,6 +38,7 @@ public static class PiecesScene
         // is left out.
         Label(world, "TrayHint", content, new Vector2(0f, TrayY - 0.95f), new Vector2(5f, 0.35f), "Drag a piece onto the board  ·  tap a pair to turn it", HintFontSize, Palette.Muted);
         var cell = BoardGrid(gm).CellSize;
+        BuildDropMarks(world, content, cell);
         // The tray's parent sits where a single die (or a pair's first die) rests: the tutorial's hints reach for it.
         var holder = Node(world, "DragableDiceHolder", content, new Vector2(-TrayWidth, TrayY) + FirstDieInTray, new Vector2(TrayWidth, cell.Y));
         var tray = Node(world, "DragableDiceParent", holder.Transform, -FirstDieInTray, new Vector2(TrayWidth, cell.Y));
@@ -46,7 +48,25 @@ public static class PiecesScene
         tray.AddComponent<PieceTapArea>().Area = tapArea;
         var handler = tray.AddComponent<DragHandeler>();
         tray.AddComponent<Button>().AddClickHandler(handler.OnDiceRotate);
+        // On the holder: a source on the tray itself would count among the piece's children.
+        var refusal = holder.AddComponent<AudioSource>();
+        refusal.Clip = GameSounds.Refuse;
+        tray.AddComponent<RefusedDrop>().Sound = refusal;
         gm.DragableDiceParent = tray;
+    }
+
+    /// <summary>Above the board's dice and below the tray, so a mark shows over the die that blocks.</summary>
+    private static void BuildDropMarks(World world, Transform content, Vector2 cell)
+    {
+        var layer = world.CreateObject("DropMarks", content);
+        var marks = layer.AddComponent<DropMarks>();
+        marks.Marks = new GameObject[2];
+        for (int i = 0; i < marks.Marks.Length; i++)
+        {
+            var mark = Picture(world, "BlockedMark", layer.Transform, Vector2.Zero, cell, GameSprites.CellHighlight, DropMarks.BlockedColour).GameObject;
+            mark.SetActive(false);
+            marks.Marks[i] = mark;
+        }
     }
 
     /// <summary>
@@ -63,6 +83,26 @@ public static class PiecesScene
         var cell = BoardGrid(screen.Manager).CellSize;
         var ring = RingBars.Build(screen.World, "BoardCursor", screen.Content, cell + new Vector2(0.08f), 0.07f, Palette.Accent);
         ring.AddComponent<BoardCursor>();
+        BuildCursorGhost(screen, cell);
+    }
+
+    /// <summary>After the cursor, so it follows the cursor's move in the same frame.</summary>
+    private static void BuildCursorGhost(PlayingScreen screen, Vector2 cell)
+    {
+        var world = screen.World;
+        var root = world.CreateObject("CursorGhost", screen.Content);
+        var ghost = root.AddComponent<CursorGhost>();
+        ghost.Step = cell.X + BoardGrid(screen.Manager).Spacing.X;
+        ghost.Dice = new Image[2];
+        ghost.Values = new Text[2];
+        const float dieSize = 0.9f;
+        for (int i = 0; i < 2; i++)
+        {
+            var die = Picture(world, "GhostDie", root.Transform, Vector2.Zero, new Vector2(dieSize), GameSprites.Die, Color.Clear);
+            ghost.Values[i] = Label(world, "Text", die.Transform, Vector2.Zero, new Vector2(dieSize), string.Empty, 0.55f, Color.Clear);
+            die.GameObject.SetActive(false);
+            ghost.Dice[i] = die;
+        }
     }
 
     public static void BuildDieTemplates(PlayingScene.Context screen)

@@ -142,6 +142,27 @@ public static class Effects
         return Finish(s, 0.0005f, 0.04f);
     }
 
+    /// <summary>A soft low "uh-uh": two muffled blips, the second lower, for a piece that does not fit.</summary>
+    public static float[] Refuse()
+    {
+        var s = Buffer(0.26f);
+        ReadOnlySpan<float> starts = [0f, 0.11f];
+        ReadOnlySpan<float> pitches = [294f, 220f];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = Time(i);
+            float v = 0f;
+            for (int b = 0; b < starts.Length; b++)
+            {
+                float u = t - starts[b];
+                float env = Pluck(u, 0.008f, 0.035f);
+                v += env * (MathF.Sin(Tau * pitches[b] * u) + 0.2f * MathF.Sin(Tau * 2f * pitches[b] * u));
+            }
+            s[i] = v;
+        }
+        return Finish(s, 0.002f, 0.03f);
+    }
+
     public static float[] BlastEffect()
     {
         var s = Buffer(0.5f);

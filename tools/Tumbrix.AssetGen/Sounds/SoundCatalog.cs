@@ -12,6 +12,7 @@ public static class SoundCatalog
         ("dice_blast", Effects.DiceBlast),
         ("hammer", Effects.Hammer),
         ("blast_effect", Effects.BlastEffect),
+        ("refuse", Effects.Refuse),
         ("music", Music.Render),
     ];
 }
