@@ -89,6 +89,19 @@ internal sealed class InputPump(InputQueue input, Log log)
             arrived = true;
         }
 
+        // The right button is a key to the game, not a second finger.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+        {
+            target.KeyDown(Key.MouseRight);
+            arrived = true;
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Right))
+        {
+            target.KeyUp(Key.MouseRight);
+            arrived = true;
+        }
+
         return arrived;
     }
 

@@ -27,6 +27,7 @@ internal static class KeyMap
         KeyboardKey.Tab => Key.Tab,
         KeyboardKey.F1 => Key.F1,
         KeyboardKey.F11 => Key.F11,
+        KeyboardKey.Backspace => Key.Backspace,
         _ => Key.None,
     };
 
@@ -42,5 +43,6 @@ internal static class KeyMap
         GamepadButton.RightFaceLeft,
         GamepadButton.RightFaceUp,
         GamepadButton.MiddleRight,
+        GamepadButton.LeftTrigger1,
     ];
 }

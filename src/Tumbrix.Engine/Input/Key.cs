@@ -39,6 +39,13 @@ public enum Key
     PadX,
     PadY,
     PadStart,
+    Backspace,
+
+    /// <summary>The mouse's right button: the left one is the pointer, the right one asks to take something back.</summary>
+    MouseRight,
+
+    /// <summary>The pad's left shoulder button.</summary>
+    PadLeftShoulder,
 }
 
 /// <summary>Modifier keys held when a key went down.</summary>

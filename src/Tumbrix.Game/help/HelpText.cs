@@ -16,6 +16,7 @@ public static class HelpText
         (Command.Place, "place the piece, first die at the cursor; strike with an armed hammer"),
         (Command.Turn, "turn a pair"),
         (Command.Hammer, "hammer button (then place key strikes the die under the cursor)"),
+        (Command.PutHammerBack, "put an armed hammer back"),
         (Command.FocusNext, "on a popup: next button"),
         (Command.FocusPrevious, "on a popup: previous button"),
         (Command.Press, "on a popup: press the ringed button"),
@@ -87,6 +88,8 @@ public static class HelpText
             Key.PadX => "pad X",
             Key.PadY => "pad Y",
             Key.PadStart => "pad Start",
+            Key.PadLeftShoulder => "pad LB",
+            Key.MouseRight => "right click",
             _ => key.ToString(),
         });
         return name.ToString();

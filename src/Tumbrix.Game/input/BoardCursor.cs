@@ -93,6 +93,9 @@ public sealed class BoardCursor : Behaviour
                 Shown = true;
                 TapTray(gm);
                 break;
+            case Command.PutHammerBack:
+                gm.PutHammerBack();
+                break;
             case Command.Hammer:
                 Shown = true;
                 if (gm.HummerButton.ActiveInHierarchy && !World.Events.IsPointerHeld)

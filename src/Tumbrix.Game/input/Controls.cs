@@ -13,6 +13,7 @@ public enum Command
     Place,
     Turn,
     Hammer,
+    PutHammerBack,
     FocusNext,
     FocusPrevious,
     Press,
@@ -56,6 +57,9 @@ public static class Controls
         new(Key.PadX, KeyModifiers.None, Command.Turn),
         new(Key.H, KeyModifiers.None, Command.Hammer),
         new(Key.PadY, KeyModifiers.None, Command.Hammer),
+        new(Key.MouseRight, KeyModifiers.None, Command.PutHammerBack),
+        new(Key.Backspace, KeyModifiers.None, Command.PutHammerBack),
+        new(Key.PadLeftShoulder, KeyModifiers.None, Command.PutHammerBack),
     ];
 
     public static readonly Binding[] OnButtons =

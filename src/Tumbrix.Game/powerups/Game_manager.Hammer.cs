@@ -36,6 +36,11 @@ public partial class Game_manager
     public int DefaultHummer = 4;
     public GameObject WatchVideoPopup = null!;
 
+    /// <summary>Shown instead of the hammer button while the board has nothing to strike, so the stock stays in view.</summary>
+    public GameObject HammerStockBadge = null!;
+
+    public Text HammerStockBadgeCount = null!;
+
     /// <summary>The hammer button: arms the hammer while hammers are left (spending one), else offers a video.</summary>
     public void WatchVideoButtonClick()
     {
@@ -60,11 +65,13 @@ public partial class Game_manager
         }
 
         Total_Hummercounter.Value = DecimalText.Of(HammerStock.Add(World.Settings, -1));
+        hammersArmed++;
     }
 
     /// <summary>A tap on an armed cell: the hammer swings at it, the tray is free again and no cell stays armed.</summary>
     public void PlusOneOnClick(GameObject Current)
     {
+        hammersArmed = 0;
         GridList[TutorialBlockedFirst].RequireComponent<Image>().RaycastTarget = true;
         World.Settings.Set(SettingKeys.FirstTimeUser, 1);
         DragableDiceParent.RequireComponent<Button>().Interactable = true;
@@ -184,5 +191,7 @@ public partial class Game_manager
         }
 
         HummerButton.SetActive(shown);
+        HammerStockBadge.SetActive(!shown);
+        HammerStockBadgeCount.Value = Total_Hummercounter.Value;
     }
 }

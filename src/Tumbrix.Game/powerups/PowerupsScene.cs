@@ -19,12 +19,29 @@ public static class PowerupsScene
         gm.DefaultHummer = 4;
         gm.AfterWatchVideoAddTotalhummer = 3;
         gm.AddHummerAfterRewardVideo = 3;
-        var button = Picture(world, "HummerButton", content, new Vector2(1.9f, 4.15f), new Vector2(0.95f, 0.95f), GameSprites.ButtonRound, Palette.Accent, takesHits: true);
+        var place = new Vector2(1.9f, 4.15f);
+        BuildStockBadge(screen, place);
+        var button = Picture(world, "HummerButton", content, place, new Vector2(0.95f, 0.95f), GameSprites.ButtonRound, Palette.Accent, takesHits: true);
         button.GameObject.AddComponent<Button>().AddClickHandler(gm.WatchVideoButtonClick);
         gm.HummerButton = button.GameObject;
         gm.BtnImage = Picture(world, "Icon", button.Transform, Vector2.Zero, new Vector2(0.6f, 0.6f), GameSprites.Hammer, Palette.Ink);
         var badge = Picture(world, "CountBadge", button.Transform, new Vector2(0.34f, -0.34f), new Vector2(0.42f, 0.42f), GameSprites.ButtonRound, Palette.Light);
         gm.Total_Hummercounter = Label(world, "Count", badge.Transform, Vector2.Zero, new Vector2(0.42f, 0.42f), "0", 0.26f, Palette.Ink);
+        // Last, so the button's first children stay its icon and its count.
+        var ring = Picture(world, "ArmedRing", button.Transform, Vector2.Zero, new Vector2(1.25f), GameSprites.TapRing, Palette.Accent).GameObject;
+        ring.SetActive(false);
+        gm.ArmedButtonRing = ring;
+    }
+
+    /// <summary>A quiet picture of the stock where the button sits, for a board with nothing to strike; it takes no hits.</summary>
+    private static void BuildStockBadge(PlayingScreen screen, Vector2 place)
+    {
+        var (world, gm) = (screen.World, screen.Manager);
+        var stock = Picture(world, "HammerStockBadge", screen.Content, place, new Vector2(0.95f), GameSprites.ButtonRound, Palette.Glass).Transform;
+        Picture(world, "Icon", stock, Vector2.Zero, new Vector2(0.6f), GameSprites.Hammer, Palette.Muted);
+        var badge = Picture(world, "CountBadge", stock, new Vector2(0.34f, -0.34f), new Vector2(0.42f), GameSprites.ButtonRound, Palette.Light);
+        gm.HammerStockBadgeCount = Label(world, "Count", badge.Transform, Vector2.Zero, new Vector2(0.42f), "0", 0.26f, Palette.Ink);
+        gm.HammerStockBadge = stock.GameObject;
     }
 
     /// <summary>Every cell's button strikes that cell; it only reacts while the hammer has armed it.</summary>
@@ -37,6 +54,18 @@ public static class PowerupsScene
             var cell = cells.GetChild(i).GameObject;
             cell.RequireComponent<Button>().AddClickHandler(() => gm.PlusOneOnClick(cell));
         }
+
+        var look = screen.World.CreateObject("ArmedMarks", screen.Content).AddComponent<ArmedLook>();
+        look.Marks = new GameObject[cells.ChildCount];
+        for (int i = 0; i < cells.ChildCount; i++)
+        {
+            var mark = Picture(screen.World, "ArmedMark", look.Transform, Vector2.Zero, new Vector2(Board.BoardScene.CellSize), GameSprites.TapRing, Palette.Accent).GameObject;
+            mark.SetActive(false);
+            look.Marks[i] = mark;
+        }
+
+        look.ButtonRing = gm.ArmedButtonRing;
+        gm.ArmedLook = look;
     }
 
     public static void BuildHammerTemplates(PlayingScene.Context screen)
