@@ -42,6 +42,7 @@ public sealed partial class DragHandeler
         {
             StopRoutine(turning);
             Transform.Rotation = turnTarget;
+            CentrePiece();
         }
 
         turning = StartRoutine(RotateDice(Vector3.UnitZ, 90f, TurnSeconds));
@@ -59,10 +60,12 @@ public sealed partial class DragHandeler
         while (elapsed < duration)
         {
             Transform.Rotation = Quaternion.Slerp(from, to, elapsed / duration);
+            CentrePiece();
             elapsed += World.Clock.DeltaTime;
             yield return null;
         }
 
         Transform.Rotation = to;
+        CentrePiece();
     }
 }

@@ -95,6 +95,7 @@ public sealed partial class DragHandeler : Behaviour, IBeginDragHandler, IDragHa
         GameObject.RequireComponent<RectTransform>().Pivot = CentrePivot;
         MakeGridNoRayCast();
         DropMarks.Inst?.Clear();
+        CentrePiece();
         if (refused)
         {
             GameObject.GetComponent<RefusedDrop>()?.Refuse();

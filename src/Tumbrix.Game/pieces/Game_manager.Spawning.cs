@@ -113,6 +113,7 @@ public partial class Game_manager
         text.Value = value;
         DiceAndTextColor(die, text);
         GrowIn(die);
+        DragHandeler.Inst?.CentrePiece();
         return die;
     }
 }

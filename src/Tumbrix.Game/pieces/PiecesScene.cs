@@ -26,17 +26,18 @@ public static class PiecesScene
 
     public static readonly Vector2 FirstDieInTray = new(-TrayWidth / 4f, 0f);
 
-    /// <summary>The panel under the tray, and so the area a tutorial step leaves open around it.</summary>
-    public static readonly Vector2 TrayBaseSize = new(2.5f, 1.35f);
+    /// <summary>The panel under the tray, and so the area a tutorial step leaves open around it: tall enough for a
+    /// pair turned upright.</summary>
+    public static readonly Vector2 TrayBaseSize = new(2.5f, 2.3f);
 
     public static void BuildTray(PlayingScene.Context screen)
     {
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
         gm.GridhelpSprite = new Sprite(GameSprites.CellHighlight);
         Picture(world, "TrayBase", content, new Vector2(0f, TrayY), TrayBaseSize, GameSprites.Panel, Palette.Glass);
-        // Before the tray, so a pair turned downwards covers it. Too small to read in the smallest window, where it
-        // is left out.
-        Label(world, "TrayHint", content, new Vector2(0f, TrayY - 0.95f), new Vector2(5f, 0.35f), "Drag a piece onto the board  ·  tap a pair to turn it", HintFontSize, Palette.Muted);
+        // Below the panel, clear of every orientation of a pair. Too small to read in the smallest window, where it is
+        // left out.
+        Label(world, "TrayHint", content, new Vector2(0f, TrayY - 1.32f), new Vector2(5f, 0.3f), "Drag a piece onto the board  ·  tap a pair to turn it", HintFontSize, Palette.Muted);
         var cell = BoardGrid(gm).CellSize;
         BuildDropMarks(world, content, cell);
         // The tray's parent sits where a single die (or a pair's first die) rests: the tutorial's hints reach for it.
@@ -47,6 +48,10 @@ public static class PiecesScene
         tapArea.Color = Color.Clear;
         tray.AddComponent<PieceTapArea>().Area = tapArea;
         var handler = tray.AddComponent<DragHandeler>();
+        handler.PieceRest = new Vector3(0f, TrayY, 0f);
+        handler.TrayInHolder = new Vector3(-FirstDieInTray, 0f);
+        handler.FirstDieInTray = new Vector3(FirstDieInTray, 0f);
+        handler.DieStep = cell.X + BoardGrid(gm).Spacing.X;
         tray.AddComponent<Button>().AddClickHandler(handler.OnDiceRotate);
         // On the holder: a source on the tray itself would count among the piece's children.
         var refusal = holder.AddComponent<AudioSource>();

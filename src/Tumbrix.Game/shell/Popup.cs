@@ -44,6 +44,11 @@ public sealed class Popup : Behaviour
     {
         panel.Transform.LocalScale = Vector3.Zero;
         var popup = panel.GetComponent<Popup>() ?? panel.AddComponent<Popup>();
+        if (panel.GetComponent<PopupShrinkEnd>() == null)
+        {
+            panel.AddComponent<PopupShrinkEnd>();
+        }
+
         popup.Screen = screen;
         popup.Backdrop = backdrop;
         popup.Grow = grow;

@@ -79,9 +79,10 @@ public class RotatingTests
         var game = new PlayingFixture();
         game.WaitForPair();
 
+        // The pair turns about its middle, which stays under a finger that taps on and on.
+        var at = (game.FirstDie().Position + game.SecondDie().Position) / 2f;
         for (int i = 0; i < taps; i++)
         {
-            var at = game.FirstDie().Position;
             game.Host.PressAt(at);
             game.Host.ReleaseAt(at);
             game.Host.RunFrames(framesBetween);

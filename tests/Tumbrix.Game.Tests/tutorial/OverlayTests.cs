@@ -34,7 +34,7 @@ public class OverlayTests
 
         Assert.Equal(hammerStep ? "Layer" : "D1(Clone)", HitAt(game, game.Tray.Transform.GetChild(0).Position));
         Assert.Equal(hammerStep ? "HummerButton" : "Layer", HitAt(game, game.Gm.HummerButton.Transform.Position));
-        foreach (var elsewhere in new[] { new Vector3(0f, -2.45f, 0f), new Vector3(-2.6f, 4.6f, 0f), new Vector3(2.7f, -4.9f, 0f), new Vector3(6f, 0f, 0f) })
+        foreach (var elsewhere in new[] { new Vector3(-2f, -3.45f, 0f), new Vector3(-2.6f, 4.6f, 0f), new Vector3(2.7f, -4.9f, 0f), new Vector3(6f, 0f, 0f) })
         {
             Assert.Equal("Layer", HitAt(game, elsewhere));
         }
