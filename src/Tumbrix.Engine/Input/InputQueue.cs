@@ -41,6 +41,9 @@ public sealed class InputQueue
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>True in the frame in which the device's pointer went down, also when it came up again in that frame.</summary>
+    public bool PointerWentDown { get; private set; }
+
     /// <summary>True in the frame in which the back key went down.</summary>
     public bool BackKeyDown { get; private set; }
 
@@ -107,6 +110,7 @@ public sealed class InputQueue
         draining.AddRange(queued);
         queued.Clear();
         BackKeyDown = false;
+        PointerWentDown = false;
         keyPresses.Clear();
         for (int i = 0; i < draining.Count; i++)
         {
@@ -134,6 +138,7 @@ public sealed class InputQueue
                 break;
             case InputKind.PointerDown:
                 PointerHeld = true;
+                PointerWentDown = true;
                 PointerPosition = e.Position;
                 break;
             case InputKind.PointerUp:

@@ -61,6 +61,7 @@ public static class HomeScene
         ShellKit.IconButton(world, "RateButton", content, new Vector2(-0.5f * step, RowY), ShellKit.RoundButtonSize, GameSprites.Star, home.RatepopupOpenButtonCLick);
         ShellKit.IconButton(world, "ShareButton", content, new Vector2(0.5f * step, RowY), ShellKit.RoundButtonSize, GameSprites.Share, home.ShareTextInAnroid);
         ShellKit.IconButton(world, "ExitButton", content, new Vector2(1.5f * step, RowY), ShellKit.RoundButtonSize, GameSprites.Exit, home.ExitButtonClick);
+        ShellKit.LetterButton(world, "HelpButton", content, new Vector2(2.25f, 4.35f), 0.8f, "?", home.HelpButtonClick);
     }
 
     public static void BuildBackdrop(Context screen) =>

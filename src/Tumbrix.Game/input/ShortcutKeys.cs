@@ -5,7 +5,7 @@ using Tumbrix.Game.Shell;
 namespace Tumbrix.Game.Input;
 
 /// <summary>
-/// The keys that work on every screen: the help page (F1 or ?), pause and resume (P, pad Start), the sound toggle
+/// The keys that work on every screen: the help page (F1 or ?: how to play, then the keys), pause and resume (P, pad Start), the sound toggle
 /// (M), a new game (Ctrl+N) and quitting (Ctrl+Q) the way closing the window does. Each calls the operation the
 /// matching button calls. It runs before every other behaviour of the screen, so while the help page is up it can
 /// take the frame's keys and back key for itself and nothing below reacts to them.
@@ -19,7 +19,12 @@ public sealed class ShortcutKeys : Behaviour
     /// <summary>The help page; shown by making it active.</summary>
     public GameObject HelpPage = null!;
 
+    public HelpPages Pages = null!;
+
     public bool HelpOpen => HelpPage.ActiveSelf;
+
+    /// <summary>The help page at how to play: the home screen's and the pause popup's "?" buttons.</summary>
+    public void OpenRules() => Pages.Open();
 
     protected override void Awake() => Inst = this;
 
@@ -30,19 +35,35 @@ public sealed class ShortcutKeys : Behaviour
         if (HelpOpen)
         {
             bool close = input.BackKeyDown;
-            for (int i = 0; i < presses.Count; i++)
+            for (int i = 0; i < presses.Count && !close; i++)
             {
                 var command = Controls.Find(Controls.Anywhere, presses[i]);
-                close |= command == Command.Help;
                 if (command == Command.Quit)
                 {
                     Quit();
+                }
+
+                // F1 turns to the keys, and from there closes the page; the arrows turn between the two.
+                if (command == Command.Help)
+                {
+                    close = !Pages.OnRules;
+                    Pages.ShowKeys();
+                }
+
+                switch (Controls.Find(Controls.OnButtons, presses[i]))
+                {
+                    case Command.FocusNext:
+                        Pages.ShowKeys();
+                        break;
+                    case Command.FocusPrevious:
+                        Pages.ShowRules();
+                        break;
                 }
             }
 
             if (close)
             {
-                HelpPage.SetActive(false);
+                Pages.Close();
             }
 
             input.ConsumeKeys();
@@ -54,7 +75,7 @@ public sealed class ShortcutKeys : Behaviour
             switch (Controls.Find(Controls.Anywhere, presses[i]))
             {
                 case Command.Help:
-                    HelpPage.SetActive(true);
+                    Pages.Open();
                     input.ConsumeKeys();
                     return;
                 case Command.Quit:

@@ -72,6 +72,7 @@ public partial class Game_manager
     public void PlusOneOnClick(GameObject Current)
     {
         hammersArmed = 0;
+        NoteTutorialStrike();
         GridList[TutorialBlockedFirst].RequireComponent<Image>().RaycastTarget = true;
         World.Settings.Set(SettingKeys.FirstTimeUser, 1);
         DragableDiceParent.RequireComponent<Button>().Interactable = true;
@@ -140,6 +141,7 @@ public partial class Game_manager
 
         yield return SettleWait;
         MurgedCheck(c);
+        AfterTutorialStrike();
     }
 
     /// <summary>Moves an object in a straight line over a time; nothing in the game starts it.</summary>

@@ -33,6 +33,7 @@ public static class PlayingScene
         PiecesScene.BuildCursor(screen);
         TutorialScene.Build(screen);
         PiecesScene.DrawTrayAfter(screen, screen.Manager.ImageLayerG4);
+        TutorialScene.BuildDoneCard(screen);
         ShellScene.BuildBackdrop(screen);
         RefillPopup.Build(screen);
         PausePopup.Build(screen);

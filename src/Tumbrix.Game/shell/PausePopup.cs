@@ -15,6 +15,7 @@ public static class PausePopup
         CaptionButton(world, "ResumeButton", panel, new Vector2(0f, 0.55f), size, "RESUME", Palette.Accent).AddClickHandler(gm.ResumeGame);
         CaptionButton(world, "RestartButton", panel, new Vector2(0f, -0.4f), size, "RESTART", Palette.Light).AddClickHandler(gm.RestartGame);
         CaptionButton(world, "HomeButton", panel, new Vector2(0f, -1.35f), size, "HOME", Palette.Light).AddClickHandler(gm.homeGame);
+        ShellKit.LetterButton(world, "HowToPlayButton", panel, new Vector2(1.8f, 1.7f), 0.7f, "?", gm.HowToPlayButtonClick);
         var popup = Popup.Make(panel.GameObject, gm, gm.TransfrentBG, Popup.ScaleTo(1f, 1f), Popup.ScaleTo(0f, 0.5f));
         popup.OpenState = Game_manager.PausePoupupOpen;
         popup.CloseState = Game_manager.PausePoupupClose;

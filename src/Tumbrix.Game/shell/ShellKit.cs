@@ -39,6 +39,16 @@ internal static class ShellKit
         return Picture(world, "Icon", button.Transform, Vector2.Zero, new Vector2(size * 0.62f), icon, Palette.Ink);
     }
 
+    /// <summary>A round button with a character on it instead of an icon.</summary>
+    public static Button LetterButton(World world, string name, Transform parent, Vector2 position, float size, string letter, Action onClick)
+    {
+        var button = Picture(world, name, parent, position, new Vector2(size), GameSprites.ButtonRound, Palette.Accent, takesHits: true);
+        Label(world, "Letter", button.Transform, Vector2.Zero, new Vector2(size), letter, size * 0.6f, Palette.Ink);
+        var pressable = button.GameObject.AddComponent<Button>();
+        pressable.AddClickHandler(onClick);
+        return pressable;
+    }
+
     /// <summary>A full-window shade that takes the touches meant for what lies beneath; starts switched off.</summary>
     public static GameObject Blocker(World world, string name, Transform parent)
     {

@@ -24,6 +24,22 @@ public partial class Game_manager
     public GameObject ImageLayerG3 = null!;
     public GameObject ImageLayerG4 = null!;
 
+    public Tutorial.TutorialDoneCard? TutorialDoneCard;
+
+    // The strike that stores the key ends the tutorial; its card comes once that strike's merge check is done.
+    private bool strikeEndsTutorial;
+
+    private void NoteTutorialStrike() => strikeEndsTutorial |= !World.Settings.Has(SettingKeys.FirstTimeUser);
+
+    private void AfterTutorialStrike()
+    {
+        if (strikeEndsTutorial)
+        {
+            strikeEndsTutorial = false;
+            TutorialDoneCard?.Show();
+        }
+    }
+
     /// <summary>The first tutorial piece: a single "1", with the tray's button off and the first overlay shown.</summary>
     public IEnumerator InitiateDraggableDiceForGasture()
     {

@@ -48,6 +48,20 @@ public static class TutorialScene
         gm.GastrueHummerUse = HammerHint(screen);
     }
 
+    /// <summary>The done card, over the board and the tray.</summary>
+    public static void BuildDoneCard(PlayingScreen screen)
+    {
+        var world = screen.World;
+        var keeper = world.CreateObject("TutorialDoneCard", screen.Content).AddComponent<TutorialDoneCard>();
+        var card = Picture(world, "Card", keeper.Transform, new Vector2(0f, 0.55f), new Vector2(5.1f, 1.9f), GameSprites.Panel, Palette.PanelFace);
+        var panel = card.Transform;
+        Label(world, "Title", panel, new Vector2(0f, 0.45f), new Vector2(4.7f, 0.5f), "YOU'RE READY", 0.34f, Palette.Ink);
+        Label(world, "Text", panel, new Vector2(0f, -0.3f), new Vector2(4.7f, 0.9f), "Merge three or more equal dice to score.\nThe game ends when the board is full.", 0.22f, Palette.Ink);
+        card.GameObject.SetActive(false);
+        keeper.Card = card.GameObject;
+        screen.Manager.TutorialDoneCard = keeper;
+    }
+
     private static Rect Hole(Vector3 centre, Vector2 size) => Rect.Around(new Vector2(centre.X, centre.Y), size + new Vector2(2f * HoleMargin));
 
     /// <summary>The smallest rectangle over the given board cells, read from where the board has put them.</summary>

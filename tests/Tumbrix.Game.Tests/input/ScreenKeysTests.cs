@@ -29,12 +29,12 @@ public class ScreenKeysTests
 
     public static TheoryData<string, Key, string[]> Popups => new()
     {
-        { "home", Key.None, ["PlayButton", "SoundButton", "RateButton", "ShareButton", "ExitButton"] },
+        { "home", Key.None, ["PlayButton", "SoundButton", "RateButton", "ShareButton", "ExitButton", "HelpButton"] },
         { "home, rate", Key.Right, ["RateLaterButton", "RateNowButton"] },
         { "home, exit", Key.None, ["ExitNoButton", "ExitYesButton"] },
         { "home, share", Key.Down, ["CopyButton", "CancelButton"] },
-        { "game, pause", Key.P, ["ResumeButton", "RestartButton", "HomeButton"] },
-        { "game, pause by the pad", Key.PadStart, ["ResumeButton", "RestartButton", "HomeButton"] },
+        { "game, pause", Key.P, ["ResumeButton", "RestartButton", "HomeButton", "HowToPlayButton"] },
+        { "game, pause by the pad", Key.PadStart, ["ResumeButton", "RestartButton", "HomeButton", "HowToPlayButton"] },
     };
 
     [Theory]
@@ -56,6 +56,7 @@ public class ScreenKeysTests
                 break;
             case "home, share":
                 Press(screen, Key.Tab, KeyModifiers.Shift);
+                Press(screen, Key.Up);
                 Press(screen, Key.Up);
                 Press(screen, Key.Space);
                 break;

@@ -14,7 +14,7 @@ public class ShortcutKeysTests
     [InlineData(Key.F1, Key.F1)]
     [InlineData(Key.QuestionMark, Key.F1)]
     [InlineData(Key.F1, Key.None)]
-    public void F1_or_question_mark_open_the_help_page_and_F1_or_Escape_close_it(Key open, Key close)
+    public void F1_or_question_mark_open_the_help_page_and_F1_on_its_second_page_or_Escape_close_it(Key open, Key close)
     {
         var game = new PlayingFixture();
         Assert.False(HelpShown(game));
@@ -29,6 +29,8 @@ public class ShortcutKeysTests
         }
         else
         {
+            game.Key(close);
+            Assert.True(HelpShown(game));
             game.Key(close);
         }
 
@@ -63,7 +65,10 @@ public class ShortcutKeysTests
         var texts = new List<string>();
         for (int i = 0; i < shown.ChildCount; i++)
         {
-            texts.Add(shown.GetChild(i).GameObject.RequireComponent<Text>().Value);
+            if (shown.GetChild(i).GameObject.GetComponent<Text>() is { } text)
+            {
+                texts.Add(text.Value.Replace("\n", " ", StringComparison.Ordinal));
+            }
         }
 
         foreach (var table in new[] { Controls.OnBoard, Controls.OnButtons, Controls.Anywhere })

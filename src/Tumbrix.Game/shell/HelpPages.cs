@@ -1,0 +1,36 @@
+using Tumbrix.Engine.Scene;
+
+namespace Tumbrix.Game.Shell;
+
+/// <summary>The help page's two pages: how to play first, the keys second. One of them shows while the page is up.</summary>
+public sealed class HelpPages : Behaviour
+{
+    public const string RulesShownLine = "How to play shown.";
+
+    public GameObject Rules = null!;
+    public GameObject Keys = null!;
+
+    public bool OnRules => Rules.ActiveSelf;
+
+    /// <summary>Opens the page at how to play.</summary>
+    public void Open()
+    {
+        GameObject.SetActive(true);
+        ShowRules();
+    }
+
+    public void Close() => GameObject.SetActive(false);
+
+    public void ShowRules()
+    {
+        Keys.SetActive(false);
+        Rules.SetActive(true);
+        World.Log.Info(RulesShownLine);
+    }
+
+    public void ShowKeys()
+    {
+        Rules.SetActive(false);
+        Keys.SetActive(true);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tumbrix.Game.Shell;
+
+public sealed partial class SplashScreen
+{
+    /// <summary>The home screen's "?": how to play.</summary>
+    public void HelpButtonClick()
+    {
+        SoundManager.Inst!.buttonClickSound.Play();
+        ShortcutKeys.Inst?.OpenRules();
+    }
+}
