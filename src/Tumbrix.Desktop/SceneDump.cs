@@ -8,7 +8,7 @@ namespace Tumbrix.Desktop;
 
 /// <summary>
 /// Writes the live scene tree as JSON so tests outside the process can find things on screen: every object with its
-/// components, active flags, text and sprite, and its rectangle in window pixels, children in order.
+/// components, active flags, text with its colour and sprite, and its rectangle in window pixels, children in order.
 /// </summary>
 public static class SceneDump
 {
@@ -63,6 +63,16 @@ public static class SceneDump
         return (low.X, low.Y, high.X - low.X, high.Y - low.Y);
     }
 
+    private static void WriteColour(Utf8JsonWriter json, string name, Color colour)
+    {
+        json.WriteStartArray(name);
+        json.WriteNumberValue(colour.R);
+        json.WriteNumberValue(colour.G);
+        json.WriteNumberValue(colour.B);
+        json.WriteNumberValue(colour.A);
+        json.WriteEndArray();
+    }
+
     private static void WriteObject(Utf8JsonWriter json, GameObject gameObject, Camera camera)
     {
         json.WriteStartObject();
@@ -80,6 +90,12 @@ public static class SceneDump
         if (gameObject.GetComponent<Text>() is { } text)
         {
             json.WriteString("text", text.Value);
+            // As drawn: the colour the game set, times the tint its button gives it.
+            WriteColour(json, "colour", text.Color * text.Tint);
+            if (gameObject.GetComponent<Outline>() is { } outline)
+            {
+                WriteColour(json, "outline", outline.Colour);
+            }
         }
 
         if (gameObject.GetComponent<Image>() is { Sprite: { } sprite })

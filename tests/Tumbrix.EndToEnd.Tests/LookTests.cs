@@ -176,6 +176,48 @@ public sealed class LookTests(VirtualDisplay display)
         Assert.InRange(small.Mean(cell.X / 2, cell.Y / 2, cell.W / 2, cell.H / 2), full.Mean(cell.X, cell.Y, cell.W, cell.H) - 12, full.Mean(cell.X, cell.Y, cell.W, cell.H) + 12);
     }
 
+    [DesktopFact]
+    public void Every_text_on_the_home_and_game_screens_and_both_help_pages_is_at_least_14_px_tall_and_4_5_to_1_against_what_is_behind_it()
+    {
+        const int leastHeight = 14;
+        const double leastContrast = 4.5;
+        var failures = new List<string>();
+        int measured = 0;
+        // On a help page, the screen under its shade is not for reading.
+        foreach (var (name, scene, wait, keys, within) in new (string, string, string, string[], string?)[]
+        {
+            ("home.png", "SpleshScreen", "Home screen shown.", [], null),
+            ("game.png", "Playing", TrayRefilled, [], null),
+            ("rules-page.png", "Playing", TrayRefilled, ["F1"], "HelpPage"),
+            ("keys-page.png", "Playing", TrayRefilled, ["F1", "F1"], "HelpPage"),
+        })
+        {
+            using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--scene", scene, "--seed", "1", "--dump-scene", "screen.json");
+            game.WaitForLog(wait, RunningGame.StartTimeout);
+            foreach (var key in keys)
+            {
+                game.PressKey(key);
+            }
+
+            game.Hover(1, 1);
+            var shot = Keep(game, game.CaptureSettled(name, Settle), name);
+            game.RequestClose();
+            Assert.True(game.WaitForExit(RunningGame.StartTimeout), game.Diagnostics);
+            foreach (var reading in TextInk.ReadAll(SceneFile.Read(Path.Combine(game.Folder, "screen.json")), shot, within))
+            {
+                measured++;
+                Console.WriteLine($"{name}: {reading.Name} \"{reading.Text.Replace('\n', ' ')}\" {reading.Height} px, {reading.Contrast:F1}:1");
+                if (reading.Height < leastHeight || reading.Contrast < leastContrast)
+                {
+                    failures.Add($"{name}: {reading.Name} \"{reading.Text.Replace('\n', ' ')}\" is {reading.Height} px at {reading.Contrast:F1}:1");
+                }
+            }
+        }
+
+        Assert.True(measured > 40, $"Only {measured} texts were found to measure.");
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
     private static Picture Keep(RunningGame game, Picture picture, string name)
     {
         string path = Path.Combine(game.Folder, "kept-" + name);

@@ -7,7 +7,8 @@ public static class Palette
 {
     public static readonly Color Ink = new(0.12f, 0.1f, 0.26f, 1f);
     public static readonly Color Light = new(0.96f, 0.95f, 1f, 1f);
-    public static readonly Color Muted = new(0.8f, 0.78f, 0.95f, 0.75f);
+    /// <summary>Quieter than <see cref="Light"/>, and still well over 4.5 to 1 against the background.</summary>
+    public static readonly Color Muted = new(0.8f, 0.78f, 0.95f, 1f);
     public static readonly Color Accent = new(0.98f, 0.78f, 0.25f, 1f);
     public static readonly Color Glass = new(1f, 1f, 1f, 0.1f);
     public static readonly Color CellGlass = new(1f, 1f, 1f, 0.08f);

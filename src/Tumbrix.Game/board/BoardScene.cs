@@ -20,9 +20,9 @@ public static class BoardScene
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
         gm.blastCounter = DieValues.Bomb;
         gm.bombSprite = new Sprite(GameSprites.Bomb);
-        Label(world, "ScoreCaption", content, new Vector2(-1.75f, 4.45f), new Vector2(1.6f, 0.3f), "SCORE", 0.24f, Palette.Muted);
+        Label(world, "ScoreCaption", content, new Vector2(-1.75f, 4.5f), new Vector2(1.6f, 0.36f), "SCORE", 0.3f, Palette.Muted);
         gm.ScoreText = Label(world, "ScoreText", content, new Vector2(-1.75f, 4.0f), new Vector2(1.8f, 0.6f), "0", 0.55f, Palette.Light);
-        Label(world, "BestCaption", content, new Vector2(0f, 4.45f), new Vector2(1.6f, 0.3f), "BEST", 0.24f, Palette.Muted);
+        Label(world, "BestCaption", content, new Vector2(0f, 4.5f), new Vector2(1.6f, 0.36f), "BEST", 0.3f, Palette.Muted);
         gm.HighScoreText = Label(world, "HighScoreText", content, new Vector2(0f, 4.0f), new Vector2(1.8f, 0.6f), "0", 0.55f, Palette.Light);
     }
 

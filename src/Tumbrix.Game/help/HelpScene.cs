@@ -10,7 +10,7 @@ namespace Tumbrix.Game.Help;
 /// <summary>The keyboard's part of every screen: the shortcut keys first, the focus ring and the help page last.</summary>
 public static class HelpScene
 {
-    private const float LineHeight = 0.3f;
+    private const float LineHeight = 0.36f;
 
     /// <summary>Goes first in the scene, so its keys are taken before anything else reads them.</summary>
     public static ShortcutKeys BuildShortcuts(World world) => world.CreateObject("ShortcutKeys").AddComponent<ShortcutKeys>();
@@ -53,7 +53,7 @@ public static class HelpScene
         return cut <= 0 ? keys : keys[..(cut + 2)] + "\n" + Wrapped(keys[(cut + 3)..]);
     }
 
-    private const int KeysPerLine = 26;
+    private const int KeysPerLine = 24;
 
     private static GameObject BuildKeysPage(World world, Transform page, HelpPages pages)
     {
@@ -64,7 +64,7 @@ public static class HelpScene
             rows += Wrapped(keys).Split('\n').Length;
         }
 
-        float height = 2.3f + (rows * LineHeight);
+        float height = 2.1f + (rows * LineHeight);
         var panel = Picture(world, "Panel", page, Vector2.Zero, new Vector2(Camera.DesignWidth - 0.2f, height), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
         float top = (height / 2f) - 0.45f;
         Label(world, "Title", panel, new Vector2(0f, top), new Vector2(4f, 0.45f), "CONTROLS", 0.36f, Palette.Ink);
@@ -75,17 +75,17 @@ public static class HelpScene
             int count = shown.Split('\n').Length;
             float middle = y - ((count - 1) * LineHeight / 2f);
             var size = new Vector2(KeysWidth, count * LineHeight);
-            Label(world, "What", panel, new Vector2(-1.45f, middle), new Vector2(2.3f, LineHeight), what, HelpTextSize, Palette.Ink).Align = TextAlign.Left;
-            Label(world, "Keys", panel, new Vector2(1.15f, middle), size, shown, HelpTextSize, Palette.Ink).Align = TextAlign.Left;
+            Label(world, "What", panel, new Vector2(-1.5f, middle), new Vector2(2.1f, LineHeight), what, HelpTextSize, Palette.Ink).Align = TextAlign.Left;
+            Label(world, "Keys", panel, new Vector2(1.1f, middle), size, shown, HelpTextSize, Palette.Ink).Align = TextAlign.Left;
             y -= count * LineHeight;
         }
 
         float footer = (-height / 2f) + 0.5f;
-        CaptionButton(world, "RulesButton", panel, new Vector2(-1.2f, footer), new Vector2(2.3f, 0.66f), "HOW TO PLAY", Palette.Light).AddClickHandler(pages.ShowRules);
-        CaptionButton(world, "CloseButton", panel, new Vector2(1.2f, footer), new Vector2(2.3f, 0.66f), "CLOSE", Palette.Light).AddClickHandler(pages.Close);
+        CaptionButton(world, "RulesButton", panel, new Vector2(-1.2f, footer), new Vector2(2.3f, 0.72f), "HOW TO PLAY", Palette.Light).AddClickHandler(pages.ShowRules);
+        CaptionButton(world, "CloseButton", panel, new Vector2(1.2f, footer), new Vector2(2.3f, 0.72f), "CLOSE", Palette.Light).AddClickHandler(pages.Close);
         return panel.GameObject;
     }
 
-    private const float HelpTextSize = 0.2f;
-    private const float KeysWidth = 2.9f;
+    private const float HelpTextSize = 0.3f;
+    private const float KeysWidth = 3f;
 }

@@ -11,7 +11,7 @@ public static class RatePopup
     {
         var (world, home) = (screen.World, screen.Controller);
         var panel = ShellKit.Popup(world, "RatePanel", screen.Content, new Vector2(4.6f, 3.4f), "RATE US");
-        Label(world, "Message", panel, new Vector2(0f, 0.15f), new Vector2(4.2f, 0.5f), "Enjoying Tumbrix? Tell the store.", 0.26f, Palette.Ink);
+        Label(world, "Message", panel, new Vector2(0f, 0.15f), new Vector2(4.2f, 0.5f), "Enjoying Tumbrix? Tell the store.", 0.3f, Palette.Ink);
         ShellKit.Answers(world, panel, "RateLaterButton", "LATER", home.RateLeterButtonCLick, "RateNowButton", "RATE NOW", home.RateNowButtonCLick);
         var popup = Popup.Make(panel.GameObject, home, home.TransfrentBG, Popup.ScaleTo(1f, 1f), Popup.ScaleTo(0f, 1f));
         popup.OpenState = SplashScreen.RateusPopupOpen;

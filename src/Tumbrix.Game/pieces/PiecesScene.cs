@@ -15,7 +15,7 @@ public static class PiecesScene
     /// <summary>High enough that a pair turned downwards stays inside the window.</summary>
     public const float TrayY = -3.45f;
 
-    public const float HintFontSize = 0.18f;
+    public const float HintFontSize = 0.22f;
 
     /// <summary>Around every value: dark enough to stand out from each face colour by at least 4.5 to 1.</summary>
     public static readonly Color ValueOutline = new(0.05f, 0.03f, 0.12f, 1f);
@@ -37,7 +37,7 @@ public static class PiecesScene
         Picture(world, "TrayBase", content, new Vector2(0f, TrayY), TrayBaseSize, GameSprites.Panel, Palette.Glass);
         // Below the panel, clear of every orientation of a pair. Too small to read in the smallest window, where it is
         // left out.
-        Label(world, "TrayHint", content, new Vector2(0f, TrayY - 1.32f), new Vector2(5f, 0.3f), "Drag a piece onto the board  ·  tap a pair to turn it", HintFontSize, Palette.Muted);
+        Label(world, "TrayHint", content, new Vector2(0f, TrayY - 1.33f), new Vector2(5.4f, 0.3f), "Drag a piece onto the board  ·  tap a pair to turn it", HintFontSize, Palette.Muted);
         var cell = BoardGrid(gm).CellSize;
         BuildDropMarks(world, content, cell);
         // The tray's parent sits where a single die (or a pair's first die) rests: the tutorial's hints reach for it.

@@ -10,7 +10,7 @@ namespace Tumbrix.Game.Shell;
 /// <summary>How to play: six short panels, each with a small drawing made of the game's own pictures.</summary>
 internal static class RulesPage
 {
-    public const float TextSize = 0.21f;
+    public const float TextSize = 0.24f;
     private const float RowHeight = 1.28f;
     private const float Die = 0.5f;
     private const float Pitch = 0.54f;
@@ -42,8 +42,8 @@ internal static class RulesPage
         });
 
         float footer = (-top) + 0.5f;
-        next = CaptionButton(world, "KeysButton", panel, new Vector2(-1.2f, footer), new Vector2(2.3f, 0.66f), "KEYS", Palette.Accent);
-        close = CaptionButton(world, "CloseButton", panel, new Vector2(1.2f, footer), new Vector2(2.3f, 0.66f), "CLOSE", Palette.Light);
+        next = CaptionButton(world, "KeysButton", panel, new Vector2(-1.2f, footer), new Vector2(2.3f, 0.72f), "KEYS", Palette.Accent);
+        close = CaptionButton(world, "CloseButton", panel, new Vector2(1.2f, footer), new Vector2(2.3f, 0.72f), "CLOSE", Palette.Light);
         return panel.GameObject;
     }
 
