@@ -19,7 +19,7 @@ public sealed class DesktopPlatform(string applicationId, AssetFolder assets, Lo
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(string address) => urls.Open(address);
+    public bool OpenUrl(string address) => urls.Open(address);
 
     public void KeepScreenAwake(bool awake) => KeepAwakeRequested = awake;
 

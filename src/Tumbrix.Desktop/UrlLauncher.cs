@@ -36,23 +36,26 @@ public sealed class UrlLauncher(Log log, Action<ProcessStartInfo> start)
         return info;
     }
 
-    public void Open(string address)
+    /// <returns>Whether the system's opener was started with the address.</returns>
+    public bool Open(string address)
     {
         string? url = AllowedAddress(address);
         if (url == null)
         {
             log.Warning($"Refused to open \"{address}\": only https addresses are opened.");
-            return;
+            return false;
         }
 
         var info = OpenerFor(url);
         try
         {
             start(info);
+            return true;
         }
         catch (Win32Exception e)
         {
             log.Error($"Could not open {url} with {info.FileName} ({e.Message}); install it (on Linux: xdg-utils) or open the address by hand.");
+            return false;
         }
     }
 

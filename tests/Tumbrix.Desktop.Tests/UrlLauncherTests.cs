@@ -30,7 +30,7 @@ public sealed class UrlLauncherTests
     [InlineData("")]
     public void Anything_but_https_is_refused_with_a_log_line(string address)
     {
-        launcher.Open(address);
+        Assert.False(launcher.Open(address));
 
         Assert.Empty(started);
         var (level, line) = Assert.Single(logLines.Entries);
@@ -43,7 +43,7 @@ public sealed class UrlLauncherTests
     [InlineData("HTTPS://Example.com/a b;$(reboot)|`id`", "https://example.com/a%20b;$(reboot)%7C%60id%60")]
     public void An_https_address_goes_to_the_opener_as_one_argument_without_a_shell(string address, string passed)
     {
-        launcher.Open(address);
+        Assert.True(launcher.Open(address));
 
         var info = Assert.Single(started);
         Assert.False(info.UseShellExecute);
@@ -60,7 +60,7 @@ public sealed class UrlLauncherTests
         log.AddSink(logLines);
         var failing = new UrlLauncher(log, _ => throw new Win32Exception(2, "No such file or directory"));
 
-        failing.Open("https://example.com/");
+        Assert.False(failing.Open("https://example.com/"));
 
         var (level, line) = Assert.Single(logLines.Entries);
         Assert.Equal(LogLevel.Error, level);

@@ -13,7 +13,8 @@ public interface IPlatform
     void Quit();
 
     /// <summary>Opens an https address in the user's browser; anything else is refused.</summary>
-    void OpenUrl(string address);
+    /// <returns>Whether the address went to the system's opener, so the game can offer it another way when not.</returns>
+    bool OpenUrl(string address);
 
     /// <summary>Keeps the screen from sleeping while the game runs (best effort).</summary>
     void KeepScreenAwake(bool awake);

@@ -25,7 +25,14 @@ public sealed class RecordingPlatform : IPlatform, IShareSheet
 
     public void Quit() => QuitCount++;
 
-    public void OpenUrl(string address) => OpenedAddresses.Add(address);
+    /// <summary>What <see cref="OpenUrl"/> answers: false plays a machine without a browser opener.</summary>
+    public bool CanOpenUrls { get; set; } = true;
+
+    public bool OpenUrl(string address)
+    {
+        OpenedAddresses.Add(address);
+        return CanOpenUrls;
+    }
 
     public void KeepScreenAwake(bool awake) => KeepAwake = awake;
 

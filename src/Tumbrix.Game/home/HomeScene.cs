@@ -31,6 +31,7 @@ public static class HomeScene
         RatePopup.Build(screen);
         ExitPopup.Build(screen);
         ShareSheetPanel.Build(screen);
+        BuildAddressNotice(screen);
         HelpScene.BuildFocusRing(world, parent: null, backdrop: null);
         HelpScene.BuildHelpPage(world, shortcuts);
     }
@@ -66,4 +67,20 @@ public static class HomeScene
 
     public static void BuildBackdrop(Context screen) =>
         screen.Controller.TransfrentBG = ShellKit.Blocker(screen.World, "TransfrentBG", screen.Content);
+
+    /// <summary>The store's address, for a machine where no browser opens it; over everything else, switched off.</summary>
+    public static void BuildAddressNotice(Context screen)
+    {
+        var world = screen.World;
+        var root = Node(world, "AddressNotice", screen.Canvas.Transform, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));
+        var notice = root.AddComponent<AddressNotice>();
+        ShellKit.Blocker(world, "Shade", root.Transform).SetActive(true);
+        var panel = Picture(world, "Sheet", root.Transform, new Vector2(0f, -2.9f), new Vector2(5.3f, 3.6f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
+        Label(world, "Title", panel, new Vector2(0f, 1.25f), new Vector2(5f, 0.45f), "No browser opened it", 0.32f, Palette.Ink);
+        notice.Address = Label(world, "Address", panel, new Vector2(0f, 0.35f), new Vector2(5f, 0.8f), string.Empty, 0.24f, Palette.Ink);
+        Label(world, "Copied", panel, new Vector2(0f, -0.4f), new Vector2(5f, 0.4f), "Copied: paste it in your browser.", 0.26f, Palette.Ink);
+        CaptionButton(world, "OkButton", panel, new Vector2(0f, -1.2f), new Vector2(3f, 0.75f), "OK", Palette.Accent).AddClickHandler(notice.Close);
+        root.SetActive(false);
+        screen.Controller.AddressNotice = notice;
+    }
 }

@@ -16,12 +16,15 @@ public sealed partial class SplashScreen
     /// <summary>Our in-window stand-in for the phone's share sheet.</summary>
     public ShareSheetPanel ShareSheet = null!;
 
+    /// <summary>Shows the store's address when no browser opens it.</summary>
+    public AddressNotice AddressNotice = null!;
+
     public void RateNowButtonCLick()
     {
         SoundManager.Inst!.buttonClickSound.Play();
-        if (DetailsAddress() is string address)
+        if (DetailsAddress() is string address && !World.Platform.OpenUrl(address))
         {
-            World.Platform.OpenUrl(address);
+            AddressNotice.Open(address);
         }
 
         CloseRatePopup();

@@ -61,6 +61,12 @@ public sealed partial class SplashScreen : Behaviour, IPopupScreen
         }
 
         // Our share sheet stands in for the phone's, which takes the back button for itself.
+        if (AddressNotice.IsOpen)
+        {
+            AddressNotice.Close();
+            return;
+        }
+
         if (ShareSheet.IsOpen)
         {
             ShareSheet.CancelButtonClick();

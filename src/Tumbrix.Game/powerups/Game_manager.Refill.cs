@@ -1,3 +1,4 @@
+using Tumbrix.Engine.UI;
 using Tumbrix.Game.Ads;
 using Tumbrix.Game.Powerups;
 using Tumbrix.Game.Shell;
@@ -8,8 +9,19 @@ public partial class Game_manager
 {
     public const string NotEnoughHummer = "Not enough Hummer.....................";
 
+    public const string OfferLine = "Watch a video for 3 hammers";
+    public const string NoVideoLine = "No video just now: try again soon";
+
+    /// <summary>The offer's line under its title; it says so when there is no video to watch.</summary>
+    public Text WatchVideoOfferText = null!;
+
     /// <summary>The offer's watch control: the ad controller shows the video, or asks for one when none is ready.</summary>
-    public void UseIWatchVideoClick() => AdsController.instance?.ShowRewardBasedVideo();
+    public void UseIWatchVideoClick()
+    {
+        var ads = AdsController.instance;
+        WatchVideoOfferText.Value = ads == null || ads.IsRewardAwailable() ? OfferLine : NoVideoLine;
+        ads?.ShowRewardBasedVideo();
+    }
 
     /// <summary>The offer's cancel control.</summary>
     public void cancelClickWatchVideo() => WatchVideoPopup.RequireComponent<Popup>().CloseAtOnce();
@@ -29,6 +41,7 @@ public partial class Game_manager
     private void OfferVideo()
     {
         WatchVideoPopup.RequireComponent<Popup>().OpenAtOnce();
+        WatchVideoOfferText.Value = OfferLine;
         World.Log.Info(NotEnoughHummer);
     }
 }

@@ -18,7 +18,7 @@ public static class RefillPopup
         var panel = Picture(world, "WatchVideoPopup", screen.Content, new Vector2(0f, 0.3f), new Vector2(4.6f, 4.2f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
         Label(world, "Title", panel, new Vector2(0f, 1.45f), new Vector2(4f, 0.6f), "OUT OF HAMMERS", 0.42f, Palette.Ink);
         Picture(world, "Icon", panel, new Vector2(0f, 0.55f), new Vector2(0.9f, 0.9f), GameSprites.Video, Palette.Ink);
-        Label(world, "Offer", panel, new Vector2(0f, -0.25f), new Vector2(4f, 0.4f), "Watch a video for 3 hammers", 0.3f, Palette.Ink);
+        gm.WatchVideoOfferText = Label(world, "Offer", panel, new Vector2(0f, -0.25f), new Vector2(4.4f, 0.4f), Game_manager.OfferLine, 0.3f, Palette.Ink);
         CaptionButton(world, "WatchButton", panel, new Vector2(0f, -0.95f), new Vector2(3.2f, 0.7f), "WATCH", Palette.Accent).AddClickHandler(gm.UseIWatchVideoClick);
         CaptionButton(world, "CancelButton", panel, new Vector2(0f, -1.68f), new Vector2(3.2f, 0.72f), "NO, THANKS", new Color(0.86f, 0.84f, 0.98f, 1f)).AddClickHandler(gm.cancelClickWatchVideo);
         Popup.Make(panel.GameObject, gm, gm.TransfrentBG, Popup.ScaleTo(1f, 1f), Popup.ScaleTo(0f, 1f));
