@@ -300,6 +300,16 @@ public sealed class RunningGame : IDisposable
         Thread.Sleep(50);
     }
 
+    /// <summary>The mouse's right button, down and up, with the pointer there.</summary>
+    public void RightClick(float x, float y)
+    {
+        MoveTo(x, y);
+        Xdo("mousedown", "3");
+        Thread.Sleep(50);
+        Xdo("mouseup", "3");
+        Thread.Sleep(50);
+    }
+
     public void Drag(float fromX, float fromY, float toX, float toY, int steps = 12)
     {
         MoveTo(fromX, fromY);

@@ -10,7 +10,7 @@ namespace Tumbrix.Game.Pieces;
 /// </summary>
 public sealed class DropMarks : Behaviour
 {
-    public static readonly Color BlockedColour = new(1f, 0.16f, 0.22f, 0.62f);
+    public static readonly Color BlockedColour = new(1f, 0.16f, 0.22f, 0.75f);
 
     public static DropMarks? Inst;
 

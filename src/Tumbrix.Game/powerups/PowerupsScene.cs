@@ -21,16 +21,16 @@ public static class PowerupsScene
         gm.AddHummerAfterRewardVideo = 3;
         var place = new Vector2(1.9f, 4.15f);
         BuildStockBadge(screen, place);
+        // Behind the button, so it shows round it without covering the count.
+        var ring = Picture(world, "ArmedRing", content, place, new Vector2(1.35f), GameSprites.TapRing, Palette.Accent).GameObject;
+        ring.SetActive(false);
+        gm.ArmedButtonRing = ring;
         var button = Picture(world, "HummerButton", content, place, new Vector2(0.95f, 0.95f), GameSprites.ButtonRound, Palette.Accent, takesHits: true);
         button.GameObject.AddComponent<Button>().AddClickHandler(gm.WatchVideoButtonClick);
         gm.HummerButton = button.GameObject;
         gm.BtnImage = Picture(world, "Icon", button.Transform, Vector2.Zero, new Vector2(0.6f, 0.6f), GameSprites.Hammer, Palette.Ink);
         var badge = Picture(world, "CountBadge", button.Transform, new Vector2(0.34f, -0.34f), new Vector2(0.42f, 0.42f), GameSprites.ButtonRound, Palette.Light);
         gm.Total_Hummercounter = Label(world, "Count", badge.Transform, Vector2.Zero, new Vector2(0.42f, 0.42f), "0", 0.3f, Palette.Ink);
-        // Last, so the button's first children stay its icon and its count.
-        var ring = Picture(world, "ArmedRing", button.Transform, Vector2.Zero, new Vector2(1.25f), GameSprites.TapRing, Palette.Accent).GameObject;
-        ring.SetActive(false);
-        gm.ArmedButtonRing = ring;
     }
 
     /// <summary>A quiet picture of the stock where the button sits, for a board with nothing to strike; it takes no hits.</summary>
