@@ -28,6 +28,7 @@ internal static class KeyMap
         KeyboardKey.F1 => Key.F1,
         KeyboardKey.F11 => Key.F11,
         KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.V => Key.V,
         _ => Key.None,
     };
 

@@ -46,6 +46,7 @@ public enum Key
 
     /// <summary>The pad's left shoulder button.</summary>
     PadLeftShoulder,
+    V,
 }
 
 /// <summary>Modifier keys held when a key went down.</summary>

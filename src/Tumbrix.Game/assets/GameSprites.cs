@@ -25,6 +25,7 @@ public static class GameSprites
     public const string Share = "share";
     public const string Exit = "exit";
     public const string TapRing = "tap_ring";
+    public const string Particle = "particle";
 }
 
 /// <summary>Names of the sounds the game ships in assets/ (one WAV each).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbrix.Engine;
 using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;

@@ -66,7 +66,8 @@ public partial class Game_manager
     private void ShowFinalScore()
     {
         var settings = World.Settings;
-        if (settings.Get(SettingKeys.HighScore) < score)
+        bool raised = settings.Get(SettingKeys.HighScore) < score;
+        if (raised)
         {
             settings.Set(SettingKeys.HighScore, score);
             World.Log.Info("<Color=blue><b>!!!!YOU GET NEW HIGH SCORE!!!!</b></Color>");
@@ -74,5 +75,6 @@ public partial class Game_manager
 
         gameOverScoreText.Value = DecimalText.Of(score);
         gameOverHighScoreText.Value = DecimalText.Of(settings.Get(SettingKeys.HighScore));
+        ShowBest(raised);
     }
 }

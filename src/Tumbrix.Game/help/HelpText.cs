@@ -23,6 +23,7 @@ public static class HelpText
         (Command.Pause, "Pause, resume"),
         (Command.Sound, "Sound on, off"),
         (Command.NewGame, "New game"),
+        (Command.FinalBoard, "See final board"),
         (Command.Back, "Back"),
         (Command.Fullscreen, "Fullscreen"),
         (Command.Help, "How to play"),

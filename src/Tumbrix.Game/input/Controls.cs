@@ -24,6 +24,7 @@ public enum Command
     Quit,
     Fullscreen,
     Back,
+    FinalBoard,
 }
 
 public readonly record struct Binding(Key Key, KeyModifiers Modifiers, Command Command);
@@ -86,6 +87,7 @@ public static class Controls
         new(Key.P, KeyModifiers.None, Command.Pause),
         new(Key.PadStart, KeyModifiers.None, Command.Pause),
         new(Key.M, KeyModifiers.None, Command.Sound),
+        new(Key.V, KeyModifiers.None, Command.FinalBoard),
         new(Key.N, KeyModifiers.Control, Command.NewGame),
         new(Key.Q, KeyModifiers.Control, Command.Quit),
         new(Key.F11, KeyModifiers.None, Command.Fullscreen),

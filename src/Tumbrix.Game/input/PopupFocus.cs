@@ -15,6 +15,9 @@ public sealed class PopupFocus : Behaviour
     public const float RingMargin = 0.08f;
     public const float RingThickness = 0.06f;
 
+    /// <summary>A button's scale from which it counts as grown.</summary>
+    public const float FullSize = 0.999f;
+
     public static PopupFocus? Inst;
 
     /// <summary>The ring is on while this is active; with none it is always on.</summary>
@@ -113,7 +116,10 @@ public sealed class PopupFocus : Behaviour
         }
     }
 
-    /// <summary>Pressable now: shown, interactable, and the topmost clickable thing at its centre.</summary>
+    /// <summary>
+    /// Pressable now: shown at full size, interactable, and the topmost clickable thing at its centre. A popup still
+    /// growing has none, so a key pressed for the last move cannot press what the popup brings.
+    /// </summary>
     private bool IsReachable(Button button)
     {
         var go = button.GameObject;
@@ -123,7 +129,7 @@ public sealed class PopupFocus : Behaviour
         }
 
         var scale = go.Transform.LossyScale;
-        if (scale.X == 0f || scale.Y == 0f)
+        if (MathF.Abs(scale.X) < FullSize || MathF.Abs(scale.Y) < FullSize)
         {
             return false;
         }

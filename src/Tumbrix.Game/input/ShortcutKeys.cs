@@ -90,6 +90,9 @@ public sealed class ShortcutKeys : Behaviour
                 case Command.NewGame:
                     NewGame();
                     break;
+                case Command.FinalBoard:
+                    GameScreen?.ToggleFinalBoard();
+                    break;
             }
         }
     }

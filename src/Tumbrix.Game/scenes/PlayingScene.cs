@@ -38,6 +38,7 @@ public static class PlayingScene
         RefillPopup.Build(screen);
         PausePopup.Build(screen);
         GameOverPopup.Build(screen);
+        BoardScene.BuildFinalBoardView(screen);
         HelpScene.BuildFocusRing(world, screen.Content, screen.Manager.TransfrentBG);
         PiecesScene.BuildDieTemplates(screen);
         BoardScene.BuildBlastTemplate(screen);

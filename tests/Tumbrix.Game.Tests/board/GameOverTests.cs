@@ -63,7 +63,6 @@ public class GameOverTests
         }
 
         var game = new PlayingFixture(settings: store);
-        string topBar = game.Gm.HighScoreText.Value;
         store.Writes.Clear();
         game.FillCheckerboard();
         game.Gm.score = finalScore;
@@ -78,7 +77,10 @@ public class GameOverTests
         Assert.Equal(finalScore.ToString(), game.Gm.gameOverScoreText.Value);
         Assert.Equal((bestAfter ?? 0).ToString(), game.Gm.gameOverHighScoreText.Value);
         Assert.Equal(beaten ? [GameOverLine, NewBestLine] : [GameOverLine], game.Log.Lines.Where(l => l.StartsWith("<Color=blue>", StringComparison.Ordinal)));
-        Assert.Equal(topBar, game.Gm.HighScoreText.Value);
+        // The top bar's best follows the stored one, and a new best is celebrated on the popup.
+        Assert.Equal((bestAfter ?? 0).ToString(), game.Gm.HighScoreText.Value);
+        Assert.Equal(beaten, game.Gm.NewBestBanner.ActiveSelf);
+        Assert.Equal(beaten ? 1 : 0, game.LogCount(Game_manager.NewBestLine));
     }
 
     [Fact]

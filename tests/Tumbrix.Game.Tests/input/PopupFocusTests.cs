@@ -36,7 +36,7 @@ public class PopupFocusTests
     public static TheoryData<string, string[]> Popups => new()
     {
         { "video offer", ["WatchButton", "CancelButton"] },
-        { "game over", ["RestartButton", "HomeButton"] },
+        { "game over", ["RestartButton", "HomeButton", "FinalBoardButton"] },
     };
 
     [Theory]
@@ -59,21 +59,25 @@ public class PopupFocusTests
 
         Assert.Equal(buttons[0], Ringed(game));
         Assert.Equal(System.Numerics.Vector3.One, Ring(game).Transform.LocalScale);
-        var steps = new (Key Key, KeyModifiers Modifiers, int Expected)[]
+        // Each key's step through the buttons, round the end to the start.
+        var steps = new (Key Key, KeyModifiers Modifiers, int Step)[]
         {
             (Key.Tab, KeyModifiers.None, 1),
-            (Key.Tab, KeyModifiers.None, 0),
-            (Key.Tab, KeyModifiers.Shift, 1),
-            (Key.Up, KeyModifiers.None, 0),
+            (Key.Tab, KeyModifiers.None, 1),
+            (Key.Tab, KeyModifiers.None, 1),
+            (Key.Tab, KeyModifiers.Shift, -1),
+            (Key.Up, KeyModifiers.None, -1),
             (Key.Down, KeyModifiers.None, 1),
-            (Key.PadUp, KeyModifiers.None, 0),
+            (Key.PadUp, KeyModifiers.None, -1),
             (Key.Right, KeyModifiers.None, 1),
-            (Key.R, KeyModifiers.None, 1),
+            (Key.R, KeyModifiers.None, 0),
         };
-        foreach (var (key, modifiers, expected) in steps)
+        int at = 0;
+        foreach (var (key, modifiers, step) in steps)
         {
             game.Key(key, modifiers);
-            Assert.Equal(buttons[expected], Ringed(game));
+            at = (at + step + buttons.Length) % buttons.Length;
+            Assert.Equal(buttons[at], Ringed(game));
         }
 
         var ringed = Ring(game).Focused!.Transform;
