@@ -110,6 +110,13 @@ public sealed class ShortcutKeys : Behaviour
         else
         {
             SoundManager.Inst?.ToggleSound();
+
+            // Under the pause and game-over popups the music is kept silent; the toggle changes the setting and the
+            // effects only.
+            if (GameScreen is { MusicHeldSilent: true } && SoundManager.Inst != null)
+            {
+                SoundManager.Inst.bGSound.Volume = 0f;
+            }
         }
     }
 

@@ -12,6 +12,9 @@ public partial class Game_manager
     public const string OfferLine = "Watch a video for 3 hammers";
     public const string NoVideoLine = "No video just now: try again soon";
 
+    /// <summary>The offer is open: grown or growing, not yet cancelled or rewarded.</summary>
+    public bool VideoOfferOpen { get; private set; }
+
     /// <summary>The offer's line under its title; it says so when there is no video to watch.</summary>
     public Text WatchVideoOfferText = null!;
 
@@ -24,7 +27,11 @@ public partial class Game_manager
     }
 
     /// <summary>The offer's cancel control.</summary>
-    public void cancelClickWatchVideo() => WatchVideoPopup.RequireComponent<Popup>().CloseAtOnce();
+    public void cancelClickWatchVideo()
+    {
+        VideoOfferOpen = false;
+        WatchVideoPopup.RequireComponent<Popup>().CloseAtOnce();
+    }
 
     /// <summary>A watched video's reward: the offer closes and the hammers are added.</summary>
     public void RewardVideo()
@@ -41,6 +48,7 @@ public partial class Game_manager
     private void OfferVideo()
     {
         WatchVideoPopup.RequireComponent<Popup>().OpenAtOnce();
+        VideoOfferOpen = true;
         WatchVideoOfferText.Value = OfferLine;
         World.Log.Info(NotEnoughHummer);
     }

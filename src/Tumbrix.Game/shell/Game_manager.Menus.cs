@@ -38,6 +38,12 @@ public partial class Game_manager
     {
         MusicBackWithClick();
         PausePanel.RequireComponent<Popup>().Close();
+
+        // A video offer under the pause popup is still open: it keeps its backdrop, and with it the keys.
+        if (VideoOfferOpen)
+        {
+            TransfrentBG.SetActive(true);
+        }
     }
 
     /// <summary>Shrinks whichever popup is open and loads a fresh game 0.4 s later, while they are still shrinking.</summary>
@@ -56,6 +62,9 @@ public partial class Game_manager
         World.LoadScene(GameScenes.Home);
         AdsController.instance!.ShowInterstitial();
     }
+
+    /// <summary>The pause and game-over popups silence the music until they are left.</summary>
+    public bool MusicHeldSilent => CurrentActivePopup == PausePoupupOpen || CurrentActivePopup == GameOverPopupOpen;
 
     // Leaving the pause or game-over popup: the music comes back at the game screen's level, and the button clicks.
     private void MusicBackWithClick()
