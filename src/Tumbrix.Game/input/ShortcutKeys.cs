@@ -1,4 +1,5 @@
 using Tumbrix.Engine.Scene;
+using Tumbrix.Game.Help;
 using Tumbrix.Game.Home;
 using Tumbrix.Game.Shell;
 
@@ -91,7 +92,7 @@ public sealed class ShortcutKeys : Behaviour
                     NewGame();
                     break;
                 case Command.FinalBoard:
-                    GameScreen?.ToggleFinalBoard();
+                    LiveGameManager?.ToggleFinalBoard();
                     break;
             }
         }
@@ -113,7 +114,7 @@ public sealed class ShortcutKeys : Behaviour
 
             // Under the pause and game-over popups the music is kept silent; the toggle changes the setting and the
             // effects only.
-            if (GameScreen is { MusicHeldSilent: true } && SoundManager.Inst != null)
+            if (LiveGameManager is { MusicHeldSilent: true } && SoundManager.Inst != null)
             {
                 SoundManager.Inst.bGSound.Volume = 0f;
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Input;
 
 namespace Tumbrix.Game.Pieces;
 

@@ -92,7 +92,7 @@ public static class PiecesScene
     }
 
     /// <summary>After the cursor, so it follows the cursor's move in the same frame.</summary>
-    private static void BuildCursorGhost(PlayingScreen screen, Vector2 cell)
+    private static void BuildCursorGhost(PlayingScene.Context screen, Vector2 cell)
     {
         var world = screen.World;
         var root = world.CreateObject("CursorGhost", screen.Content);

@@ -1,5 +1,6 @@
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Input;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Powerups;
 

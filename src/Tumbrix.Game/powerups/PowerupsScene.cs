@@ -34,7 +34,7 @@ public static class PowerupsScene
     }
 
     /// <summary>A quiet picture of the stock where the button sits, for a board with nothing to strike; it takes no hits.</summary>
-    private static void BuildStockBadge(PlayingScreen screen, Vector2 place)
+    private static void BuildStockBadge(PlayingScene.Context screen, Vector2 place)
     {
         var (world, gm) = (screen.World, screen.Manager);
         var stock = Picture(world, "HammerStockBadge", screen.Content, place, new Vector2(0.95f), GameSprites.ButtonRound, Palette.Glass).Transform;

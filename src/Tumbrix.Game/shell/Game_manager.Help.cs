@@ -1,3 +1,4 @@
+using Tumbrix.Game.Input;
 using Tumbrix.Game.Shell;
 
 namespace Tumbrix.Game;

@@ -49,7 +49,7 @@ public static class TutorialScene
     }
 
     /// <summary>The done card, over the board and the tray.</summary>
-    public static void BuildDoneCard(PlayingScreen screen)
+    public static void BuildDoneCard(PlayingScene.Context screen)
     {
         var world = screen.World;
         var keeper = world.CreateObject("TutorialDoneCard", screen.Content).AddComponent<TutorialDoneCard>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbrix.Engine.Input;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Input;
 using Tumbrix.Game.Shell;
 using Tumbrix.Game.Tests.Pieces;
 

@@ -1,6 +1,7 @@
-using Tumbrix.Game.Shell;
+using Tumbrix.Game.Home;
+using Tumbrix.Game.Tests.Shell;
 
-namespace Tumbrix.Game.Tests.Shell;
+namespace Tumbrix.Game.Tests.Home;
 
 public class AddressNoticeTests
 {

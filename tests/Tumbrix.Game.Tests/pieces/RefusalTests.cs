@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Input;
 using Tumbrix.Engine.Scene;
+using Tumbrix.Game.Input;
 using Tumbrix.Game.Pieces;
 using static Tumbrix.Game.Tests.Pieces.PiecesFixtureExtensions;
 

@@ -1,4 +1,5 @@
 using Tumbrix.Engine.Input;
+using Tumbrix.Game.Input;
 using Tumbrix.Game.Shell;
 using Tumbrix.Game.Tests.Board;
 using Tumbrix.Game.Tests.Pieces;

@@ -1,4 +1,6 @@
-namespace Tumbrix.Game.Shell;
+using Tumbrix.Game.Input;
+using Tumbrix.Game.Shell;
+namespace Tumbrix.Game.Home;
 
 public sealed partial class SplashScreen
 {

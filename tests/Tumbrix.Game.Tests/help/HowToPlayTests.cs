@@ -1,12 +1,13 @@
 using Tumbrix.Engine.Input;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Help;
 using Tumbrix.Game.Scenes;
-using Tumbrix.Game.Shell;
 using Tumbrix.Game.Tests.Pieces;
 using Tumbrix.Game.Tests.Powerups;
+using Tumbrix.Game.Tests.Shell;
 using Tumbrix.Game.Tests.Tutorial;
 
-namespace Tumbrix.Game.Tests.Shell;
+namespace Tumbrix.Game.Tests.Help;
 
 /// <summary>The rules, told: the help page's first page, the home screen's and the pause popup's "?", the card that ends the tutorial.</summary>
 public class HowToPlayTests

@@ -1,6 +1,6 @@
 using Tumbrix.Engine.Scene;
 
-namespace Tumbrix.Game.Shell;
+namespace Tumbrix.Game.Help;
 
 /// <summary>The help page's two pages: how to play first, the keys second. One of them shows while the page is up.</summary>
 public sealed class HelpPages : Behaviour

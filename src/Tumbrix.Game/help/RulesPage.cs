@@ -5,7 +5,7 @@ using Tumbrix.Engine.UI;
 using Tumbrix.Game.Board;
 using static Tumbrix.Game.SceneKit;
 
-namespace Tumbrix.Game.Shell;
+namespace Tumbrix.Game.Help;
 
 /// <summary>How to play: six short panels, each with a small drawing made of the game's own pictures.</summary>
 internal static class RulesPage
