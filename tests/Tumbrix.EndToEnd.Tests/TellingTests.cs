@@ -92,6 +92,48 @@ public sealed class TellingTests(VirtualDisplay display)
         Assert.DoesNotContain(Tumbrix.Game.Game_manager.StrikeLogPrefix, game.Log, StringComparison.Ordinal);
     }
 
+    // The built-in player plays a whole game through the keys, on settings of its own, so its first game sets a new
+    // best; it presses restart as soon as the focus ring is on it.
+    [DesktopFact]
+    public void At_game_over_a_key_pressed_at_once_restarts_nothing_a_new_best_shows_its_banner_and_the_top_bar_shows_the_best()
+    {
+        const string gameOver = "<Color=blue><b>!!!!GAME OVER!!!!</b></Color>";
+        const string restarted = "Ads: showing interstitial";
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--autoplay", "--scene", "Playing", "--seed", "1", "--dump-scene", "end.json");
+        game.WaitForLog(gameOver, TimeSpan.FromMinutes(4));
+        game.PressKey("space");
+
+        // The ribbon beside its words, over the popup's top edge, once the popup has all but grown.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Picture shot;
+        while (!IsAccent((shot = game.CaptureFrame()).At(150, 235)))
+        {
+            Assert.True(clock.Elapsed < Patience && !game.Log.Contains(restarted, StringComparison.Ordinal), $"No new-best ribbon on the popup.\n{game.Diagnostics}");
+        }
+
+        game.RequestClose();
+        Assert.True(game.WaitForExit(Patience), game.Diagnostics);
+        Keep(game, shot, "new-best-popup.png");
+
+        var lines = game.Log.Split('\n');
+        var over = Stamp(lines.First(l => l.Contains(gameOver, StringComparison.Ordinal)));
+        Assert.Contains(lines, l => l.EndsWith("New best score shown.", StringComparison.Ordinal));
+        // Space went down while the popup grew; only the player's own press on the grown popup restarts.
+        if (lines.FirstOrDefault(l => l.Contains(restarted, StringComparison.Ordinal)) is { } restart)
+        {
+            Assert.True(Stamp(restart) - over > TimeSpan.FromSeconds(0.9), $"Restarted {(Stamp(restart) - over).TotalSeconds} s after the game over.");
+        }
+
+        var end = SceneFile.Read(Path.Combine(game.Folder, "end.json"));
+        Assert.True(end.Find("NewBestBanner").GetProperty("activeInHierarchy").GetBoolean(), "The run ended after the game over was left.");
+        Assert.Equal(end.Find("FinalBest").GetProperty("text").GetString(), end.Find("HighScoreText").GetProperty("text").GetString());
+        Assert.Equal(end.Find("FinalScore").GetProperty("text").GetString(), end.Find("FinalBest").GetProperty("text").GetString());
+    }
+
+    private static bool IsAccent((int R, int G, int B) c) => c.R > 200 && c.G > 140 && c.B < 130;
+
+    private static DateTime Stamp(string line) => DateTime.Parse(line[..line.IndexOf(' ', StringComparison.Ordinal)], CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+
     private static void Keep(RunningGame game, Picture picture, string name)
     {
         string path = Path.Combine(game.Folder, "kept-" + name);

@@ -62,6 +62,13 @@ public static class HomeScene
         ShellKit.IconButton(world, "RateButton", content, new Vector2(-0.5f * step, RowY), ShellKit.RoundButtonSize, GameSprites.Star, home.RatepopupOpenButtonCLick);
         ShellKit.IconButton(world, "ShareButton", content, new Vector2(0.5f * step, RowY), ShellKit.RoundButtonSize, GameSprites.Share, home.ShareTextInAnroid);
         ShellKit.IconButton(world, "ExitButton", content, new Vector2(1.5f * step, RowY), ShellKit.RoundButtonSize, GameSprites.Exit, home.ExitButtonClick);
+        // An icon alone leaves a new player guessing.
+        string[] captions = ["SOUND", "RATE", "SHARE", "EXIT"];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            Label(world, "Caption", content, new Vector2((i - 1.5f) * step, RowY - 0.78f), new Vector2(step, 0.4f), captions[i], 0.3f, Palette.Muted);
+        }
+
         ShellKit.LetterButton(world, "HelpButton", content, new Vector2(2.25f, 4.35f), 0.8f, "?", home.HelpButtonClick);
     }
 

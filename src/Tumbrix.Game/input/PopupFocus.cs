@@ -26,6 +26,13 @@ public sealed class PopupFocus : Behaviour
     // Sized for any popup up front, so the first Tab on a new one does not grow it.
     private readonly List<Button> reachable = new(16);
     private Button? focused;
+    private Vector2 lastPointer = new(float.NaN);
+
+    /// <summary>
+    /// The ring is for the keys: it shows after a key or pad press and hides when the mouse moves, so a mouse player
+    /// never sees one button ringed while hovering another.
+    /// </summary>
+    public bool KeysInUse { get; private set; }
 
     /// <summary>The ringed button, or null while the ring is off.</summary>
     public Button? Focused => focused;
@@ -38,6 +45,12 @@ public sealed class PopupFocus : Behaviour
 
     protected override void Update()
     {
+        // Which of the two the player uses is followed under the backdrop too: the key that opens a popup rings it.
+        var input = World.Input;
+        bool pointerMoved = input.PointerPosition != lastPointer && !float.IsNaN(lastPointer.X);
+        lastPointer = input.PointerPosition;
+        var presses = input.KeyPresses;
+        KeysInUse = (KeysInUse && !pointerMoved) || presses.Count > 0;
         if (Backdrop != null && !Backdrop.ActiveSelf)
         {
             focused = null;
@@ -45,7 +58,11 @@ public sealed class PopupFocus : Behaviour
             return;
         }
 
-        var presses = World.Input.KeyPresses;
+        if (pointerMoved)
+        {
+            FocusHovered(input.PointerPosition);
+        }
+
         for (int i = 0; i < presses.Count; i++)
         {
             Do(Controls.Find(Controls.OnButtons, presses[i]));
@@ -84,6 +101,23 @@ public sealed class PopupFocus : Behaviour
                 }
 
                 break;
+        }
+    }
+
+    // The button under the mouse takes the focus, so the keys carry on from where the mouse was.
+    private void FocusHovered(Vector2 pointer)
+    {
+        for (var hit = World.Events.Raycast(pointer)?.Transform; hit != null; hit = hit.Parent)
+        {
+            if (hit.GameObject.GetComponent<Button>() is { } button)
+            {
+                if (IsReachable(button))
+                {
+                    focused = button;
+                }
+
+                return;
+            }
         }
     }
 
@@ -149,7 +183,7 @@ public sealed class PopupFocus : Behaviour
 
     private void Follow()
     {
-        if (focused == null)
+        if (focused == null || !KeysInUse)
         {
             Hide();
             return;

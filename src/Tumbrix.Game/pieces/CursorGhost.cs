@@ -36,7 +36,7 @@ public sealed class CursorGhost : Behaviour
         var tray = gm?.DragableDiceParent.Transform;
         int held = tray?.ChildCount ?? 0;
         bool shown = gm != null && cursor != null && handler != null && held > 0 && cursor.Shown && !cursor.Placing
-            && cursor.Transform.LocalScale != Vector3.Zero && DragHandeler.itemBeingDragged == null && !BoardCursor.HammerArmed(gm);
+            && cursor.Transform.LocalScale != Vector3.Zero && DragHandeler.itemBeingDragged != gm.DragableDiceParent && !BoardCursor.HammerArmed(gm);
         if (!shown)
         {
             Show(0, false);

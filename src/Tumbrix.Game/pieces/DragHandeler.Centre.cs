@@ -24,7 +24,7 @@ public sealed partial class DragHandeler
     public void CentrePiece()
     {
         int held = Transform.ChildCount;
-        if (held == 0 || itemBeingDragged != null || Transform.Parent is not { } holder)
+        if (held == 0 || itemBeingDragged == GameObject || Transform.Parent is not { } holder)
         {
             return;
         }

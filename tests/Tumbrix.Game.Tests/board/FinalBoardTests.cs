@@ -37,6 +37,7 @@ public class FinalBoardTests
         }
 
         game.Host.RunSeconds(0.5);
+        Assert.Contains("GameOverPopup shown.", game.Log.Lines);
         Assert.Same(first, Game_manager.Inst);
         Assert.DoesNotContain(game.Ads.Shown, ad => ad.Kind == Game.Ads.AdKind.Interstitial);
         Assert.Equal("RestartButton", ring.Focused?.GameObject.Name);

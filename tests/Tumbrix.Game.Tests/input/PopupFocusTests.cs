@@ -2,6 +2,7 @@ using Tumbrix.Engine.Input;
 using Tumbrix.Game.Ads;
 using Tumbrix.Game.Input;
 using Tumbrix.Game.Tests.Pieces;
+using Tumbrix.Game.Tests.Shell;
 
 namespace Tumbrix.Game.Tests.Input;
 
@@ -29,6 +30,8 @@ public class PopupFocusTests
             game.PutDie(i, (i % 2) == (i / 5 % 2) ? "1" : "2");
         }
 
+        // A keyboard player's last key; the ring is for the keys.
+        game.Key(Key.R);
         game.Gm.checkGameOver();
         game.Host.RunSeconds(1.1);
     }
@@ -119,5 +122,29 @@ public class PopupFocusTests
             game.Key(Key.Tab);
             Assert.Contains(Ringed(game), OfferButtons);
         }
+    }
+
+    [Fact]
+    public void On_the_home_screen_the_ring_waits_for_a_key_hides_when_the_mouse_moves_and_the_hovered_button_takes_the_focus()
+    {
+        var home = new ScreenFixture();
+        home.Settle();
+        var ring = home.World.Find("FocusRing")!.RequireComponent<PopupFocus>();
+        Assert.Equal("PlayButton", ring.Focused?.GameObject.Name);
+        Assert.Equal(System.Numerics.Vector3.Zero, ring.Transform.LocalScale);
+
+        home.Host.MoveTo(home.World.Find("RateButton")!.Transform.Position);
+        home.Host.RunFrames(1);
+        Assert.Equal("RateButton", ring.Focused?.GameObject.Name);
+        Assert.Equal(System.Numerics.Vector3.Zero, ring.Transform.LocalScale);
+
+        home.Host.TapKey(Key.Tab);
+        Assert.Equal("ShareButton", ring.Focused?.GameObject.Name);
+        Assert.Equal(System.Numerics.Vector3.One, ring.Transform.LocalScale);
+
+        home.Host.MoveTo(home.World.Find("RateButton")!.Transform.Position + new System.Numerics.Vector3(0.1f, 0f, 0f));
+        home.Host.RunFrames(1);
+        Assert.Equal("RateButton", ring.Focused?.GameObject.Name);
+        Assert.Equal(System.Numerics.Vector3.Zero, ring.Transform.LocalScale);
     }
 }
