@@ -144,13 +144,13 @@ public sealed class LookTests(VirtualDisplay display)
         Assert.Equal(2, tray.Length);
         Assert.True(tray[1].CentreY > tray[0].CentreY + (die.H / 2f), "The second die is not below the first.");
         Assert.All(tray, d => Assert.True(d.X >= 0 && d.Y >= 0 && d.X + d.W <= DefaultWidth && d.Y + d.H <= DefaultHeight, $"{d} leaves the window."));
-        // The lower die covers the hint line: its middle is all face, no letters.
+        // The lower die's middle is all face: no letters show through it.
         var lower = tray[1];
         Assert.True(down.Count(lower.CentreX - 5, lower.CentreY - 25, 10, 50, (255, 255, 255), 60) == 0, "Letters show through the lower die.");
     }
 
     [DesktopFact]
-    public void The_smallest_window_shows_score_and_board_and_leaves_out_the_hint_line_too_small_to_read()
+    public void The_smallest_window_shows_score_board_and_the_hint_line_at_half_the_size()
     {
         var layout = HeadlessLayout("1");
         var score = Rect(layout.Find("ScoreText"));
@@ -171,7 +171,8 @@ public sealed class LookTests(VirtualDisplay display)
         var light = (245, 242, 255);
         Assert.True(small.Count(score.X / 2, score.Y / 2, score.W / 2, score.H / 2, light, 50) > 15, "No score in the smallest window.");
         Assert.True(full.Count(hint.X, hint.Y, hint.W, hint.H, (200, 196, 236), 45) > 50, "No hint line in the default window.");
-        Assert.True(small.Count(hint.X / 2, hint.Y / 2, hint.W / 2, hint.H / 2, (200, 196, 236), 45) == 0, "The hint line is drawn in the smallest window.");
+        // Large enough at 540x960 to stay over the smallest size text is drawn at.
+        Assert.True(small.Count(hint.X / 2, hint.Y / 2, hint.W / 2, hint.H / 2, (200, 196, 236), 45) > 10, "No hint line in the smallest window.");
         // A cell of the board is as distinct from its frame as in the default window.
         Assert.InRange(small.Mean(cell.X / 2, cell.Y / 2, cell.W / 2, cell.H / 2), full.Mean(cell.X, cell.Y, cell.W, cell.H) - 12, full.Mean(cell.X, cell.Y, cell.W, cell.H) + 12);
     }

@@ -35,8 +35,7 @@ public static class PiecesScene
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
         gm.GridhelpSprite = new Sprite(GameSprites.CellHighlight);
         Picture(world, "TrayBase", content, new Vector2(0f, TrayY), TrayBaseSize, GameSprites.Panel, Palette.Glass);
-        // Below the panel, clear of every orientation of a pair. Too small to read in the smallest window, where it is
-        // left out.
+        // Below the panel, clear of every orientation of a pair.
         Label(world, "TrayHint", content, new Vector2(0f, TrayY - 1.33f), new Vector2(5.4f, 0.3f), "Drag a piece onto the board  ·  tap a pair to turn it", HintFontSize, Palette.Muted);
         var cell = BoardGrid(gm).CellSize;
         BuildDropMarks(world, content, cell);
