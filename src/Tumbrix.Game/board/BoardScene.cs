@@ -71,6 +71,35 @@ public static class BoardScene
         screen.Manager.mergeFeedback = feedback;
     }
 
+    /// <summary>A ribbon over the popup's top edge with a burst of sparks behind it; off until a game sets a new best.</summary>
+    public static void BuildNewBestBanner(PlayingScene.Context screen, Transform panel)
+    {
+        var (world, gm) = (screen.World, screen.Manager);
+        var banner = Node(world, "NewBestBanner", panel, new Vector2(0f, 2.25f), new Vector2(3.4f, 0.7f));
+        var burst = Node(world, "Burst", banner.Transform, Vector2.Zero, new Vector2(0.2f));
+        for (int i = 0; i < 14; i++)
+        {
+            Picture(world, "Spark", burst.Transform, Vector2.Zero, new Vector2(i % 2 == 0 ? 0.28f : 0.2f), GameSprites.Particle, i % 3 == 0 ? Game_manager.CyanFace : Palette.Accent);
+        }
+
+        Picture(world, "Ribbon", banner.Transform, Vector2.Zero, new Vector2(3.4f, 0.7f), GameSprites.Button, Palette.Accent);
+        Label(world, "Text", banner.Transform, Vector2.Zero, new Vector2(3.2f, 0.6f), "NEW BEST!", 0.38f, Palette.Ink);
+        gm.NewBestBurst = burst.AddComponent<NewBestBurst>();
+        banner.SetActive(false);
+        gm.NewBestBanner = banner;
+    }
+
+    /// <summary>Over the board and the popups while the player looks at the final board; off otherwise.</summary>
+    public static void BuildFinalBoardView(PlayingScene.Context screen)
+    {
+        var world = screen.World;
+        var cover = Picture(world, "FinalBoardView", screen.Content, Vector2.Zero, new Vector2(Camera.DesignWidth * 3f, Camera.ViewHeight * 2f), null, Color.Clear, takesHits: true);
+        var hint = Picture(world, "Hint", cover.Transform, new Vector2(0f, -3.5f), new Vector2(5.2f, 0.7f), GameSprites.Button, Palette.Banner);
+        Label(world, "Text", hint.Transform, Vector2.Zero, new Vector2(5f, 0.6f), "Tap or press V for your score", 0.3f, Palette.Light);
+        screen.Manager.FinalBoardView = cover.GameObject.AddComponent<FinalBoardView>();
+        cover.GameObject.SetActive(false);
+    }
+
     public static void BuildBlastTemplate(PlayingScene.Context screen)
     {
         var blast = screen.World.CreateTemplate("Blast");
