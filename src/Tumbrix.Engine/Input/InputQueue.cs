@@ -96,6 +96,12 @@ public sealed class InputQueue
 
     internal void QueueSynthetic(InputKind kind, Vector2 position) => synthetic.Add(new(kind, position, Synthetic: true));
 
+    /// <summary>
+    /// The game's own taps and presses were aimed at the scene that made them: after a load they would land on
+    /// whatever the new scene put there, before it has started.
+    /// </summary>
+    internal void DropSynthetic() => synthetic.Clear();
+
     /// <summary>The input gathered for the coming frame, in arrival order.</summary>
     internal List<InputEvent> Queued => queued;
 

@@ -58,6 +58,7 @@ internal sealed class SceneRegistry(World world)
         // Before building, so work the new scene posts while it is made counts as the new scene's.
         world.MainThread.OnSceneLoaded(Generation);
         world.Events.OnSceneLoaded();
+        world.Input.DropSynthetic();
         builders[name](world);
     }
 }

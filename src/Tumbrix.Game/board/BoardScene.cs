@@ -39,8 +39,11 @@ public static class BoardScene
         {
             Picture(world, "CellBack", backs.Transform, Vector2.Zero, new Vector2(CellSize), GameSprites.Cell, Palette.CellGlass);
             var cell = Picture(world, "Cell" + i, panel.Transform, Vector2.Zero, new Vector2(CellSize), null, DragHandeler.ClearedCellColour, takesHits: true).GameObject;
-            // A cell's picture is the rules' highlight: a tint would fight it.
-            cell.AddComponent<Button>().Transition = ButtonTransition.None;
+            // A cell's picture is the rules' highlight: a tint would fight it. A cell is a hammer target only while
+            // the hammer arms it, from its very first frame on.
+            var target = cell.AddComponent<Button>();
+            target.Transition = ButtonTransition.None;
+            target.Interactable = false;
             cell.AddComponent<Slot>();
             var centre = cell.AddComponent<GridLayout>();
             centre.CellSize = new Vector2(CellSize);

@@ -19,7 +19,7 @@ public partial class Game_manager
     public Text HighScoreText = null!;
     public int score;
 
-    /// <summary>Shows the best score and collects the cells; no cell is a hammer target until the hammer is armed.</summary>
+    /// <summary>Shows the best score and collects the cells.</summary>
     private void StartBoard()
     {
         HighScoreText.Value = DecimalText.Of(World.Settings.Get(SettingKeys.HighScore));
@@ -27,11 +27,6 @@ public partial class Game_manager
         for (int i = 0; i < cells.ChildCount; i++)
         {
             GridList.Add(cells.GetChild(i).GameObject);
-        }
-
-        foreach (var cell in GridList)
-        {
-            cell.RequireComponent<Button>().Interactable = false;
         }
     }
 }

@@ -59,6 +59,25 @@ public sealed class SyntheticPointerTests
     }
 
     [Fact]
+    public void A_tap_made_in_the_frame_a_scene_load_is_asked_for_does_not_reach_the_new_scene()
+    {
+        // Both scenes have a button at the same point; the tap was aimed at the old one.
+        int oldClicks = 0;
+        int newClicks = 0;
+        rig.World.RegisterScene("new", w => rig.Element("button", Vector2.Zero, Vector2.One).AddComponent<Button>().AddClickHandler(() => newClicks++));
+        rig.Element("button", Vector2.Zero, Vector2.One).AddComponent<Button>().AddClickHandler(() => oldClicks++);
+
+        rig.World.SyntheticPointer.TapAt(On);
+        rig.World.LoadScene("new");
+        rig.Frame();
+        rig.World.SyntheticPointer.TapAt(On);
+        rig.Frame();
+
+        Assert.Equal((0, 1), (oldClicks, newClicks));
+        Assert.False(rig.World.Events.IsPointerHeld);
+    }
+
+    [Fact]
     public void The_mouse_cannot_take_over_a_synthetic_drag()
     {
         DieAndSlot();

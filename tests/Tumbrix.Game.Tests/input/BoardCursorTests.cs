@@ -278,4 +278,43 @@ public class BoardCursorTests
         Assert.True(game.Occupied(12));
         Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith(Game_manager.StrikeLogPrefix, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_place_key_pressed_as_a_restart_reloads_with_the_hammer_armed_does_not_reach_the_new_game()
+    {
+        // The reload falls 0.4 s after RESTART; the key must land in the reload's own frame, wherever that is.
+        for (int frames = 20; frames <= 27; frames++)
+        {
+            var game = new PlayingFixture();
+            game.WaitForPiece();
+            game.PutDie(8, "2");
+            game.Host.RunFrames(1);
+            game.Key(Key.H);
+            game.CursorTo(8);
+            var old = game.Gm;
+
+            game.Gm.RestartGame();
+            game.Host.RunFrames(frames);
+            game.Key(Key.Space);
+            game.Host.RunSeconds(1);
+
+            Assert.NotSame(old, game.Gm);
+            Assert.Equal(25, game.Gm.GridList.Count);
+            Assert.DoesNotContain(Enumerable.Range(0, 25), i => game.Cell(i).RequireComponent<Engine.UI.Button>().Interactable);
+        }
+    }
+
+    [Fact]
+    public void A_click_on_a_cell_in_a_new_games_first_frame_arms_and_strikes_nothing()
+    {
+        var game = new PlayingFixture();
+        game.WaitForPiece();
+
+        game.World.LoadScene(Game.Scenes.GameScenes.Playing);
+        game.Host.Tap(game.CellCentre(8));
+        game.Host.RunSeconds(1);
+
+        Assert.Equal(25, game.Gm.GridList.Count);
+        Assert.Equal(4, game.Settings.Get(SettingKeys.TotalHummerCounter));
+    }
 }
