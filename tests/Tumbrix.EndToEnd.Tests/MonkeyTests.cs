@@ -5,7 +5,8 @@ namespace Tumbrix.EndToEnd.Tests;
 
 /// <summary>
 /// Seeded random input into the real window: moves, taps, drags from the tray onto the board and anywhere, keys
-/// (raylib's own F12 and Ctrl+F12 among them), resizes, minimising and restoring, the focus going away and back.
+/// (the board's cursor, place, turn and hammer keys, the menus' and popups' keys, raylib's own F12 and Ctrl+F12),
+/// some held long enough to repeat, resizes, minimising and restoring, the focus going away and back.
 /// TUMBRIX_MONKEY_SECONDS sets how long (120 by default), TUMBRIX_MONKEY_SEED the seed (14 by default).
 /// </summary>
 [Collection(DisplayCollection.Name)]
@@ -14,7 +15,11 @@ public sealed class MonkeyTests(VirtualDisplay display)
     private const int DesignWidth = 540;
     private const int DesignHeight = 960;
 
-    private static readonly string[] Keys = ["Escape", "Escape", "F11", "F12", "ctrl+F12", "space", "Return", "a", "F1"];
+    private static readonly string[] Keys =
+    [
+        "Escape", "Escape", "F11", "F12", "ctrl+F12", "F1", "question", "p", "m", "ctrl+n",
+        "Left", "Right", "Up", "Down", "w", "a", "s", "d", "space", "space", "Return", "Return", "r", "Tab", "shift+Tab", "h", "h",
+    ];
 
     [DesktopFact]
     public void Seeded_random_play_never_crashes_the_game_nor_logs_an_error()
@@ -38,27 +43,27 @@ public sealed class MonkeyTests(VirtualDisplay display)
                 (float X, float Y) Shown((float X, float Y) design) => ToWindow(design, width, height);
                 int pick = random.Next(100);
                 string action;
-                if (pick < 30)
+                if (pick < 25)
                 {
                     var to = Shown(cells[random.Next(cells.Count)]);
                     var from = Shown(tray);
                     action = $"drag tray to {to}";
                     game.Drag(from.X, from.Y, to.X, to.Y, steps: random.Next(2, 12));
                 }
-                else if (pick < 45)
+                else if (pick < 35)
                 {
                     var (fromX, fromY) = Anywhere();
                     var (toX, toY) = Anywhere();
                     action = $"drag {fromX},{fromY} to {toX},{toY}";
                     game.Drag(fromX, fromY, toX, toY, steps: random.Next(1, 8));
                 }
-                else if (pick < 60)
+                else if (pick < 47)
                 {
                     var (x, y) = random.Next(2) == 0 ? Shown(tray) : Anywhere();
                     action = $"tap {x},{y}";
                     game.Tap(x, y);
                 }
-                else if (pick < 70)
+                else if (pick < 55)
                 {
                     var (x, y) = Anywhere();
                     action = $"move {x},{y}";
@@ -67,8 +72,9 @@ public sealed class MonkeyTests(VirtualDisplay display)
                 else if (pick < 85)
                 {
                     string key = Keys[random.Next(Keys.Length)];
-                    action = $"key {key}";
-                    game.PressKey(key);
+                    int held = random.Next(4) == 0 ? random.Next(400, 900) : 50;
+                    action = $"key {key} for {held} ms";
+                    game.PressKey(key, held);
                 }
                 else if (pick < 91)
                 {

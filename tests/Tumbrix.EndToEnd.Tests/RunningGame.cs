@@ -402,11 +402,11 @@ public sealed class RunningGame : IDisposable
     }
 
     /// <summary>Down and up as two events, so no frame can miss the press. Keys go to the window under the pointer.</summary>
-    public void PressKey(string key)
+    public void PressKey(string key, int heldMilliseconds = 50)
     {
         MoveTo(10, 10);
         Xdo("keydown", key);
-        Thread.Sleep(50);
+        Thread.Sleep(heldMilliseconds);
         Xdo("keyup", key);
         Thread.Sleep(50);
     }
