@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Tumbrix.Desktop;
 
@@ -43,6 +44,13 @@ internal sealed unsafe partial class BackBufferKeeping
     /// <summary>Remembers the middle row of a picture drawn whole, before it is swapped.</summary>
     public void Remember(int width, int height)
     {
+        (width, height) = Framebuffer(width, height);
+        if (width <= 0 || height <= 0)
+        {
+            drawn = [];
+            return;
+        }
+
         (drawnWidth, drawnHeight) = (width, height);
         drawn = new byte[width * 4];
         row = height / 2;
@@ -60,6 +68,7 @@ internal sealed unsafe partial class BackBufferKeeping
             return Verdict.NotYetSeen;
         }
 
+        (width, height) = Framebuffer(width, height);
         if (width != drawnWidth || height != drawnHeight)
         {
             drawn = [];
@@ -72,6 +81,11 @@ internal sealed unsafe partial class BackBufferKeeping
         drawn = [];
         return same ? Verdict.Kept : Verdict.NotKept;
     }
+
+    // The picture may be larger than the window (a window the screen would not let grow); reading past the real
+    // framebuffer crashes some drivers.
+    private static (int Width, int Height) Framebuffer(int width, int height) =>
+        (Math.Min(width, Raylib.GetRenderWidth()), Math.Min(height, Raylib.GetRenderHeight()));
 
     // The window shows no alpha, and reading the screen back for the draw cache's check puts it back opaque.
     private static bool SameColours(byte[] a, byte[] b)

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Input;
+using Tumbrix.Engine.Input.Recording;
 using Tumbrix.Engine.Logging;
 
 namespace Tumbrix.Desktop;
@@ -87,6 +88,11 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         pump = worldPump;
         screenshotPath = options.ScreenshotPath;
         feed = options.Feed;
+        if (feed is ReplayFeed replay)
+        {
+            FitReplay(replay, world);
+        }
+
         wasFocused = window.IsFocused;
         // A run of a set number of frames (--frames, a benchmark) runs them all at the active rate.
         loop.Run(options.Frames, fixedRate: options.Frames != null, options.AssumeFocused, options.Feed);
@@ -97,6 +103,18 @@ public sealed class DesktopSession : IDisposable, IFrameHost
 
     /// <summary>Ends the run after the current frame or wait, as closing the window does; safe from any thread.</summary>
     public void RequestStop() => stopRequested = true;
+
+    // A recording made on a larger screen plays as if its window had been resized to fit this one.
+    private void FitReplay(ReplayFeed replay, World world)
+    {
+        var recorded = world.Camera.ViewportPixels;
+        replay.FitWithin(window.ScreenRenderSize);
+        var fitted = world.Camera.ViewportPixels;
+        if (fitted != recorded)
+        {
+            log.Info($"The recorded window, {recorded.X}x{recorded.Y}, is larger than the screen; the replay plays at {fitted.X}x{fitted.Y}.");
+        }
+    }
 
     public void Dispose()
     {

@@ -60,6 +60,8 @@ internal sealed unsafe class DrawCacheCheck(Log? log) : IDisposable
         renderer.DrawWhole(world, list);
         Rlgl.DrawRenderBatchActive();
         var whole = Raylib.LoadImageFromScreen();
+        // What was read back is the real framebuffer, which may be smaller than the picture.
+        (width, height) = (kept.Width, kept.Height);
         Spare(width, height);
         Raylib.ImageFlipVertical(&kept);
         Raylib.UpdateTexture(spare.Texture, kept.Data);

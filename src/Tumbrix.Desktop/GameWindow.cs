@@ -22,6 +22,18 @@ public sealed class GameWindow : IDisposable
     /// <summary>Size in framebuffer pixels; on a high-DPI screen larger than the size the desktop reports.</summary>
     public Vector2 RenderSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+    /// <summary>The largest framebuffer a window can have on its monitor, the whole screen; unbounded when unknown.</summary>
+    public Vector2 ScreenRenderSize
+    {
+        get
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            var screen = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            // Not the window's own pixels per point: until the window has caught up with a resize they are off.
+            return screen.X <= 0f || screen.Y <= 0f ? new Vector2(float.MaxValue) : screen * Raylib.GetWindowScaleDPI();
+        }
+    }
+
     /// <summary>Framebuffer pixels per window coordinate, which is what the mouse reports in.</summary>
     public Vector2 PixelsPerPoint
     {
@@ -144,10 +156,12 @@ public sealed class GameWindow : IDisposable
         return normal with { Maximised = Raylib.IsWindowMaximized(), Fullscreen = IsFullscreen };
     }
 
-    /// <summary>Asks for a window of that many framebuffer pixels, once per size asked for.</summary>
+    /// <summary>Asks for a window of that many framebuffer pixels, never more than the screen, once per size asked for.</summary>
     /// <returns>True when the size asked for changed.</returns>
     public bool ResizeTo(Vector2 renderSize)
     {
+        // A window past the screen's edge gets a framebuffer the driver cannot read back.
+        renderSize = Vector2.Min(renderSize, ScreenRenderSize);
         if (renderSize == askedSize)
         {
             return false;

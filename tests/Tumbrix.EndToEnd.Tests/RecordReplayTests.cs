@@ -52,6 +52,43 @@ public sealed class RecordReplayTests(VirtualDisplay display)
         }
     }
 
+    [DesktopFact]
+    public void A_recording_of_a_window_taller_than_the_screen_replays_in_one_that_fits_and_an_absurd_one_is_refused()
+    {
+        string recording = Path.Combine(Path.GetTempPath(), $"tumbrix-e2e-{Guid.NewGuid():N}.jsonl");
+        try
+        {
+            RecordAPlacement(recording);
+            var lines = File.ReadAllLines(recording);
+
+            // The screen is 1280x1024: half the size keeps the shape.
+            lines[0] = WindowInHeader(lines[0], 540, 2048);
+            File.WriteAllLines(recording, lines);
+            using (var tall = RunningGame.Start(display, "--replay", recording))
+            {
+                Assert.True(tall.WaitForExit(RunningGame.StartTimeout), tall.Diagnostics);
+                Assert.True(tall.ExitCode is 0 or 1, tall.Diagnostics);
+                Assert.True(tall.Log.Contains("The recorded window, 540x2048, is larger than the screen; the replay plays at 270x1024.", StringComparison.Ordinal), tall.Diagnostics);
+                Assert.Contains(Lines(tall.Output), l => l.StartsWith("Final score ", StringComparison.Ordinal));
+            }
+
+            lines[0] = WindowInHeader(lines[0], 100000, 100000);
+            File.WriteAllLines(recording, lines);
+            using var absurd = RunningGame.Start(display, "--replay", recording);
+            Assert.True(absurd.WaitForExit(RunningGame.StartTimeout), absurd.Diagnostics);
+            Assert.Equal(2, absurd.ExitCode);
+            string line = Assert.Single(Lines(absurd.Output));
+            Assert.Equal($"tumbrix: cannot replay {recording}: line 1 is damaged: \"window\" is 100000x100000, larger than any screen (16384 pixels a side at most).", line);
+        }
+        finally
+        {
+            File.Delete(recording);
+        }
+    }
+
+    private static string WindowInHeader(string header, int width, int height) =>
+        System.Text.RegularExpressions.Regex.Replace(header, "\"window\":\\[[^\\]]*\\]", $"\"window\":[{width},{height}]");
+
     // A returning player drags the first die onto the middle cell and closes the window; returns the summary printed.
     private string RecordAPlacement(string recording)
     {

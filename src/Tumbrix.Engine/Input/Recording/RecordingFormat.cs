@@ -16,6 +16,9 @@ internal static class RecordingFormat
     public const string SeedKey = "seed";
     public const string SceneKey = "scene";
     public const string WindowKey = "window";
+
+    /// <summary>The widest and tallest window a recording may name, as for --window: no screen is larger.</summary>
+    public const int MaximumWindowSide = 16384;
     public const string SettingsKey = "settings";
     public const string StepKey = "dt";
     public const string InputKey = "input";

@@ -225,6 +225,11 @@ public static class RecordingReader
             throw Damaged(line, $"\"{key}\" is not [width, height] in pixels");
         }
 
+        if (width > RecordingFormat.MaximumWindowSide || height > RecordingFormat.MaximumWindowSide)
+        {
+            throw Damaged(line, $"\"{key}\" is {width}x{height}, larger than any screen ({RecordingFormat.MaximumWindowSide} pixels a side at most)");
+        }
+
         return new Vector2(width, height);
     }
 
