@@ -43,6 +43,7 @@ public sealed partial class Slot : Behaviour, IDropHandler
         World.Log.Info((data.ObjectUnderPointer?.Name ?? string.Empty) + "  ,  " + index);
         tray.Transform.GetChild(0).SetParent(Transform);
         itsParant = true;
+        gm.TakeHammerState(GameObject);
         gm.MurgedCheck(GameObject);
         handler.is2Dice = World.Random.Range(1, 4) == 2;
         RaiseHasChanged();
@@ -76,6 +77,8 @@ public sealed partial class Slot : Behaviour, IDropHandler
         tray.GetChild(0).SetParent(other.Transform);
         itsParant = true;
         other.RequireComponent<Slot>().itsParant = true;
+        gm.TakeHammerState(GameObject);
+        gm.TakeHammerState(other);
         gm.MurgedCheck(GameObject);
         gm.MurgedCheck(other);
         RaiseHasChanged();

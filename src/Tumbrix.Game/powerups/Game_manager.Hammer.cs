@@ -83,17 +83,18 @@ public partial class Game_manager
         hammer.Transform.Position = new Vector3(at.X - 0.5f, at.Y, at.Z);
         World.Destroy(hammer, HammerSwingSeconds);
         SetTrayLocked(false);
+        // Empty cells too: one armed while its die merged away would strike the next die put there for free.
         for (int i = 0; i < GridList.Count; i++)
         {
-            var cell = GridList[i];
-            if (cell.Transform.ChildCount > 0)
-            {
-                cell.RequireComponent<Button>().Interactable = false;
-            }
+            GridList[i].RequireComponent<Button>().Interactable = false;
         }
 
         StartRoutine(HummerThrow(Current));
     }
+
+    /// <summary>A die put into a cell is a hammer target only while the hammer is armed, whatever the cell was before.</summary>
+    internal void TakeHammerState(GameObject cell) =>
+        cell.RequireComponent<Button>().Interactable = !DragableDiceParent.RequireComponent<InputGroup>().Interactable;
 
     /// <summary>A first run gets the default hammers; the count beside the button shows what is stored.</summary>
     private void StartHammerCount()

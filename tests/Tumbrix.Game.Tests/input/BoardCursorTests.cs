@@ -267,7 +267,7 @@ public class BoardCursorTests
     }
 
     [Fact]
-    public void An_empty_cell_left_armed_by_a_merged_away_die_still_takes_a_piece_once_the_hammer_has_struck()
+    public void An_empty_cell_left_armed_by_a_merged_away_die_takes_a_piece_and_is_no_longer_armed()
     {
         var game = new PlayingFixture();
         game.WaitForPiece();
@@ -276,6 +276,7 @@ public class BoardCursorTests
         game.PlaceWithKeys();
 
         Assert.True(game.Occupied(12));
+        Assert.False(game.Cell(12).RequireComponent<Engine.UI.Button>().Interactable);
         Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith(Game_manager.StrikeLogPrefix, StringComparison.Ordinal));
     }
 

@@ -147,6 +147,37 @@ public class HammerTests
     }
 
     [Fact]
+    public void A_die_dropped_into_a_cell_armed_while_its_old_die_merged_away_is_not_struck_by_a_plain_tap()
+    {
+        var game = new PlayingFixture();
+        game.WaitForPiece();
+        game.Board(Row);
+        game.Host.RunFrames(1);
+        game.TapHammerButton();
+        game.TapCell(10);
+        game.Host.RunSeconds(2.3);
+
+        // The 2s in 11 and 12 are sliding into 10: arming now arms their cells too.
+        game.TapHammerButton();
+        Assert.True(game.Armed(11) && game.Armed(12));
+        game.Host.RunSeconds(1);
+        Assert.False(game.Occupied(11) || game.Occupied(12));
+        game.TapCell(11);
+        game.Host.RunSeconds(2.5);
+        int hammers = game.Hammers();
+
+        game.DragPieceTo(12);
+        game.Host.RunSeconds(0.5);
+        Assert.True(game.Occupied(12));
+        game.TapCell(12);
+        game.Host.RunSeconds(2.5);
+
+        Assert.Equal([Game_manager.StrikeLogPrefix + "Cell10"], game.StrikeLines());
+        Assert.Equal(hammers, game.Hammers());
+        Assert.DoesNotContain(Enumerable.Range(0, 25), game.Armed);
+    }
+
+    [Fact]
     public void Two_strikes_run_side_by_side_each_raising_its_own_die_once()
     {
         var game = new PlayingFixture();
