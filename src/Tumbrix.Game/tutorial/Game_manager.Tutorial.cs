@@ -12,6 +12,8 @@ public partial class Game_manager
     public const int TutorialBlockedFirst = 18;
     public const int TutorialBlockedSecond = 11;
 
+    public const string TutorialHammerGiven = "Tutorial: no hammer was left for the hammer step; it gives one.";
+
     /// <summary>Which tutorial pair comes next: 0 place, 1 turn and place, 2 the hammer.</summary>
     public int Fix2dicecounter;
 
@@ -106,6 +108,7 @@ public partial class Game_manager
                 InvokeRepeating(nameof(TwoDiceRotateSwayAnimation), 1f, 4.01f);
                 break;
             case 2:
+                GiveTutorialHammer();
                 SetCellTakesHits(TutorialBlockedSecond, true);
                 SetHummerButtonInteractable(true);
                 Gastrue1DicePut.SetActive(false);
@@ -118,6 +121,21 @@ public partial class Game_manager
                 InvokeRepeating(nameof(HummerSwayAnimation), 1f, 4.5f);
                 break;
         }
+    }
+
+    // The step leaves only the hammer button and its cell open: without a hammer, and with no video to be had, the
+    // tutorial could never end.
+    private void GiveTutorialHammer()
+    {
+        int hammers = World.Settings.Get(SettingKeys.TotalHummerCounter);
+        if (hammers > 0)
+        {
+            return;
+        }
+
+        World.Settings.Set(SettingKeys.TotalHummerCounter, 1);
+        Total_Hummercounter.Value = DecimalText.Of(1);
+        World.Log.Info(TutorialHammerGiven);
     }
 
     private void SetCellTakesHits(int index, bool takesHits) => GridList[index].RequireComponent<Image>().RaycastTarget = takesHits;

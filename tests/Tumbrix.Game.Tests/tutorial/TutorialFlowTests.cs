@@ -106,31 +106,35 @@ public class TutorialFlowTests
         Assert.Empty(game.Hints().Shown());
     }
 
-    [Fact]
-    public void With_no_hammer_left_the_hammer_step_still_opens_the_video_offer_above_its_layer_and_its_reward_lets_the_strike_end_it()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void With_no_hammer_left_and_no_video_to_be_had_the_hammer_step_gives_one_and_its_strike_ends_the_tutorial(int hammers)
     {
-        var game = new PlayingFixture(returningPlayer: false, prepare: s => s.Set(SettingKeys.TotalHummerCounter, 0));
-        game.Ads.CompleteLoads();
+        var game = new PlayingFixture(returningPlayer: false, prepare: s => s.Set(SettingKeys.TotalHummerCounter, hammers));
+        game.Ads.FailLoads("no fill");
         game.PlayToHammerStep();
 
+        Assert.Equal(1, game.Hammers());
+        Assert.Equal("1", game.Gm.Total_Hummercounter.Value);
+        Assert.Equal(1, game.LogCount(Game_manager.TutorialHammerGiven));
         game.TapHammerButton();
-        game.Host.RunSeconds(1.0);
-        Assert.Equal(1, game.LogCount(Game_manager.NotEnoughHummer));
-        Assert.Equal(Vector3.One, game.Gm.WatchVideoPopup.Transform.LocalScale);
-        var watch = game.World.Find("WatchButton")!;
-        Assert.Same(watch, game.World.Events.Raycast(game.Host.ToScreen(watch.Transform.Position)));
-
-        game.TapOffer("WatchButton");
-        game.Ads.FinishVideo();
-        game.Host.RunSeconds(1.0);
-        Assert.Equal(3, game.Hammers());
-        Assert.False(game.Gm.TransfrentBG.ActiveSelf);
-        Assert.True(game.Gm.ImageLayerG4.ActiveSelf);
-
-        game.TapHammerButton();
+        Assert.Equal(0, game.LogCount(Game_manager.NotEnoughHummer));
         game.TapCell(18);
+
         Assert.Equal(1, game.Settings.Get(SettingKeys.FirstTimeUser));
+        Assert.Equal(0, game.Hammers());
+        Assert.Empty(game.Layers().Shown());
+    }
+
+    [Fact]
+    public void The_hammer_step_gives_nothing_to_a_player_who_has_hammers()
+    {
+        var game = new PlayingFixture(returningPlayer: false, prepare: s => s.Set(SettingKeys.TotalHummerCounter, 2));
+        game.PlayToHammerStep();
+
         Assert.Equal(2, game.Hammers());
+        Assert.Equal(0, game.LogCount(Game_manager.TutorialHammerGiven));
     }
 
     [Fact]
