@@ -63,8 +63,8 @@ public static class GameLauncher
             : RunWindowed(options, log, fileLog, settings, random, error, tape, output);
     }
 
-    private static TestAdNetwork AdNetwork(AppOptions options, ISettingsStore settings, Log log) =>
-        new(options.Ads ?? TestAdSetting.Read(settings), log);
+    private static TestAdNetwork AdNetwork(AppOptions options, ISettingsStore settings, Log log, IPlatform platform) =>
+        new(options.Ads ?? TestAdSetting.Read(settings), log, platform);
 
     // A log that cannot be written is no reason not to play: the console still shows every warning.
     private static FileLogSink? OpenLog(string path, WarningsOnlySink console)
@@ -84,8 +84,8 @@ public static class GameLauncher
 
     private static int RunHeadless(AppOptions options, Log log, ISettingsStore settings, IRandomSource random, RunTape tape, TextWriter output)
     {
-        var ads = AdNetwork(options, settings, log);
         var platform = new DesktopPlatform(GameIdentity.ApplicationId, AssetFolder.BesideProgram, log, new UrlLauncher(log), setClipboard: null);
+        var ads = AdNetwork(options, settings, log, platform);
         var world = StartWorld(options, new WorldServices
         {
             Log = log,
@@ -135,7 +135,7 @@ public static class GameLauncher
         }
 
         var settings = reading.GetAwaiter().GetResult();
-        var ads = AdNetwork(options, settings, log);
+        var ads = AdNetwork(options, settings, log, session.Platform);
 
         using (session)
         using (StopOnSignal(PosixSignal.SIGINT, session))

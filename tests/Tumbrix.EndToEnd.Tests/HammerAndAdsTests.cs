@@ -76,6 +76,28 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
         Assert.Equal(0, StoredHammers(game));
     }
 
+    [DesktopFact]
+    public void Ctrl_Q_during_a_test_video_quits_the_game_and_the_video_gives_no_reward()
+    {
+        const string noHammers = "{\"FirstTimeUSer\":1,\"TotalHummerCounter\":0}";
+        var layout = HeadlessLayout(noHammers);
+        using var game = RunningGame.StartWindowedWithSettings(display, noHammers, "--scene", "Playing", "--seed", "1", "--ads", "normal");
+        PlaceFirstDie(game, layout);
+        game.Tap(layout.Hammer.X, layout.Hammer.Y);
+        game.WaitForLog("Ads: rewarded video ca-app-pub-3940256099942544/5224354917 loaded.", Patience);
+        WaitForOfferOpen(game, layout);
+        game.Tap(layout.Watch.X, layout.Watch.Y);
+        game.WaitForLog("Ads: rewarded video ca-app-pub-3940256099942544/5224354917 is on screen.", Patience);
+
+        game.PressKey("ctrl+q");
+
+        Assert.True(game.WaitForExit(Patience), game.Diagnostics);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("Quit asked for from the keyboard.", game.Log, StringComparison.Ordinal);
+        Assert.DoesNotContain("watched to the end", game.Log, StringComparison.Ordinal);
+        Assert.Equal(0, StoredHammers(game));
+    }
+
     // The offer grows for a second. Until its watch control covers the spot the tap could land on the cancel control,
     // which passes over it first; the control's colour under the spot says it is there.
     [DesktopFact]

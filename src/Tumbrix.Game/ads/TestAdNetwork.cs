@@ -1,5 +1,6 @@
 using Tumbrix.Engine;
 using Tumbrix.Engine.Logging;
+using Tumbrix.Engine.Platform;
 
 namespace Tumbrix.Game.Ads;
 
@@ -14,10 +15,11 @@ public sealed class TestAdNetwork : IAdNetwork
 
     private readonly TestAdMode mode;
 
-    public TestAdNetwork(TestAdMode mode, Log log)
+    /// <param name="platform">The game's own: quitting from the ad's screen quits the game.</param>
+    public TestAdNetwork(TestAdMode mode, Log log, IPlatform? platform = null)
     {
         this.mode = mode;
-        Screen = new World(new WorldServices { Log = log });
+        Screen = new World(platform == null ? new WorldServices { Log = log } : new WorldServices { Log = log, Platform = platform });
     }
 
     public TestAdMode Mode => mode;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Input;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Ads;
@@ -9,7 +10,7 @@ namespace Tumbrix.Game.Ads;
 /// <summary>
 /// A shown test ad: a full-window card plainly marked as a test. An interstitial's close control works after 2 s; a
 /// video counts down, then rewards and closes, and its close control ends it early without a reward. Escape works
-/// as the close control once it does.
+/// as the close control once it does; Ctrl+Q quits the game from here too.
 /// </summary>
 public sealed class TestAdScreen : Behaviour
 {
@@ -66,6 +67,15 @@ public sealed class TestAdScreen : Behaviour
             return;
         }
 
+        if (QuitPressed())
+        {
+            // Quitting works from anywhere; a video left this way has not been watched.
+            End(watchedToEnd: false);
+            World.Log.Info(ShortcutKeys.QuitLine);
+            World.Platform.Quit();
+            return;
+        }
+
         elapsed += World.Clock.DeltaTime;
         bool video = ad.Kind == AdKind.RewardedVideo;
         if (video && elapsed >= length)
@@ -89,6 +99,20 @@ public sealed class TestAdScreen : Behaviour
     }
 
     private void CloseClicked() => End(watchedToEnd: false);
+
+    private bool QuitPressed()
+    {
+        var presses = World.Input.KeyPresses;
+        for (int i = 0; i < presses.Count; i++)
+        {
+            if (Controls.Find(Controls.Anywhere, presses[i]) == Command.Quit)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void ShowCountdown()
     {
