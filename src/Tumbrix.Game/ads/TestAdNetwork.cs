@@ -14,6 +14,7 @@ public sealed class TestAdNetwork : IAdNetwork
     public const string FailMessage = "the test ad network fails every load in this run (--ads fail).";
 
     private readonly TestAdMode mode;
+    private readonly AdEventClock events = new();
 
     /// <param name="platform">The game's own: quitting from the ad's screen quits the game.</param>
     public TestAdNetwork(TestAdMode mode, Log log, IPlatform? platform = null)
@@ -81,22 +82,5 @@ public sealed class TestAdNetwork : IAdNetwork
         ad.ReportClosed();
     });
 
-    // A thread of its own per event: a failure in a handler ends the program loudly instead of vanishing in a pool.
-    private static void OnWorker(TimeSpan delay, Action work)
-    {
-        var worker = new Thread(() =>
-        {
-            if (delay > TimeSpan.Zero)
-            {
-                Thread.Sleep(delay);
-            }
-
-            work();
-        })
-        {
-            IsBackground = true,
-            Name = "Test ad network",
-        };
-        worker.Start();
-    }
+    private void OnWorker(TimeSpan delay, Action work) => events.After(delay, work);
 }

@@ -43,6 +43,37 @@ public class TestAdNetworkTests
     }
 
     [Fact]
+    public void Every_event_of_many_loads_and_shows_comes_from_one_worker_thread_in_the_order_it_falls_due()
+    {
+        var (ads, network, _) = Layer(TestAdMode.Normal);
+        var events = new List<(string Event, int Thread)>();
+        var done = new CountdownEvent(12);
+        for (int i = 0; i < 6; i++)
+        {
+            var interstitial = ads.CreateInterstitial("unit" + i);
+            interstitial.OnAdLoaded += (_, _) => Note("loaded");
+            interstitial.OnAdOpening += (_, _) => Note("opening");
+            interstitial.LoadAd(new AdRequest.Builder().Build());
+            network.Show(interstitial);
+        }
+
+        Assert.True(done.Wait(Patience));
+        Assert.Equal([.. Enumerable.Repeat("opening", 6), .. Enumerable.Repeat("loaded", 6)], events.Select(e => e.Event));
+        Assert.Single(events.Select(e => e.Thread).Distinct());
+        Assert.NotEqual(Environment.CurrentManagedThreadId, events[0].Thread);
+
+        void Note(string what)
+        {
+            lock (events)
+            {
+                events.Add((what, Environment.CurrentManagedThreadId));
+            }
+
+            done.Signal();
+        }
+    }
+
+    [Fact]
     public void A_video_shows_a_marked_test_ad_counts_down_then_rewards_and_closes_from_a_worker_thread()
     {
         var (ads, network, _) = Layer(TestAdMode.Instant);
