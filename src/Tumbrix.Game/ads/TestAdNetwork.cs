@@ -5,7 +5,7 @@ using Tumbrix.Engine.Platform;
 namespace Tumbrix.Game.Ads;
 
 /// <summary>
-/// The desktop's stand-in for a mobile ad network. Loads complete on a worker thread after a short delay; a shown
+/// The desktop's stand-in for a mobile ad network. Loads complete, or fail, on a worker thread after a short delay; a shown
 /// ad is drawn over the whole window from <see cref="Screen"/>, a world of its own that the host draws above the
 /// game and gives the input to while it holds anything. Every event is raised on a worker thread, as an SDK does.
 /// </summary>
@@ -28,7 +28,8 @@ public sealed class TestAdNetwork : IAdNetwork
     /// <summary>Holds the shown ad's objects and nothing else; empty while no ad is shown.</summary>
     public World Screen { get; }
 
-    public TimeSpan LoadDelay => mode == TestAdMode.Normal ? TimeSpan.FromSeconds(0.5) : TimeSpan.Zero;
+    /// <summary>A failing load takes as long as a good one: the game must cope with waiting for nothing.</summary>
+    public TimeSpan LoadDelay => mode == TestAdMode.Instant ? TimeSpan.Zero : TimeSpan.FromSeconds(0.5);
 
     public float VideoSeconds => mode == TestAdMode.Instant ? 0.5f : 5f;
 

@@ -14,10 +14,10 @@ public class TestAdNetworkTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     [Theory]
-    [InlineData(TestAdMode.Normal, true)]
-    [InlineData(TestAdMode.Instant, true)]
-    [InlineData(TestAdMode.Fail, false)]
-    public void Loads_answer_on_a_worker_thread_and_fail_only_when_told(TestAdMode mode, bool loads)
+    [InlineData(TestAdMode.Normal, true, 0.5)]
+    [InlineData(TestAdMode.Instant, true, 0.0)]
+    [InlineData(TestAdMode.Fail, false, 0.5)]
+    public void Loads_answer_on_a_worker_thread_after_their_delay_and_fail_only_when_told(TestAdMode mode, bool loads, double seconds)
     {
         var (ads, _, _) = Layer(mode);
         var video = ads.RewardBasedVideo;
@@ -25,10 +25,12 @@ public class TestAdNetworkTests
         (bool Loaded, int Thread, string? Message) answer = default;
         video.OnAdLoaded += (_, _) => Answer((true, Environment.CurrentManagedThreadId, null));
         video.OnAdFailedToLoad += (_, e) => Answer((false, Environment.CurrentManagedThreadId, e.Message));
+        var clock = Stopwatch.StartNew();
 
         video.LoadAd(new AdRequest.Builder().Build(), "unit");
 
         Assert.True(answered.Wait(Patience));
+        Assert.True(clock.Elapsed.TotalSeconds >= seconds, $"answered after {clock.Elapsed.TotalSeconds} s");
         var (loaded, thread, message) = answer;
         Assert.Equal(loads, loaded);
         Assert.Equal(loads, video.IsLoaded());
