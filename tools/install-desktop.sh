@@ -41,7 +41,14 @@ if [ "$mode" = uninstall ]; then
         # The theme's folders go too when nothing else is left in them.
         rmdir -- "$icons/${size}x${size}/apps" "$icons/${size}x${size}" 2>/dev/null || true
     done
+    rmdir -- "$icons" "$data_home/icons" 2>/dev/null || true
     refresh_caches
+    # Refreshing leaves a database behind; when it lists nothing else, it and the menu's folder go as well.
+    apps=$data_home/applications
+    if [ -d "$apps" ] && [ -z "$(ls -A -- "$apps" | grep -vx 'mimeinfo.cache' || true)" ]; then
+        rm -f -- "$apps/mimeinfo.cache"
+        rmdir -- "$apps" 2>/dev/null || true
+    fi
     echo "Tumbrix is uninstalled. Settings in ${XDG_CONFIG_HOME:-$HOME/.config}/tumbrix are kept."
     exit 0
 fi

@@ -55,7 +55,9 @@ public sealed class DesktopIntegrationTests(VirtualDisplay display)
 
             Assert.False(Directory.Exists(Path.Combine(data, "tumbrix")), "The build is still there.");
             Assert.False(File.Exists(entryPath), "The menu entry is still there.");
-            Assert.Empty(Directory.GetFiles(Path.Combine(data, "icons"), "tumbrix.png", SearchOption.AllDirectories));
+            // Nothing else was there: the folders the install made, and the desktop database it refreshed, go too.
+            Assert.False(Directory.Exists(Path.Combine(data, "applications")), "The menu's folder or its database is still there.");
+            Assert.False(Directory.Exists(Path.Combine(data, "icons")), "The icons' folders are still there.");
         }
         finally
         {
