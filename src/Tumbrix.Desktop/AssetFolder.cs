@@ -1,3 +1,4 @@
+using Tumbrix.Desktop.Files;
 using Tumbrix.Engine.Logging;
 
 namespace Tumbrix.Desktop;
@@ -72,16 +73,19 @@ public sealed class AssetFolder(string root)
 
     private byte[]? Judge(string path, Log log, out string? problem)
     {
-        byte[] bytes;
-        try
+        var file = BoundedFile.Read(path, BoundedFile.AssetBytes);
+        if (file.State != BoundedFileState.Read)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = File.Exists(path) ? $"cannot be read ({e.Message})" : "is missing";
+            problem = file.State switch
+            {
+                BoundedFileState.Missing => "is missing",
+                BoundedFileState.Refused => $"is refused ({file.Reason})",
+                _ => $"cannot be read ({file.Reason})",
+            };
             return null;
         }
+
+        byte[] bytes = file.Bytes;
 
         // Listed by their place in the folder, "/" between folders, as the generator writes them.
         string name = Path.GetRelativePath(Root, path).Replace(Path.DirectorySeparatorChar, '/');

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Tumbrix.Desktop.Files;
 
 namespace Tumbrix.Desktop;
 
@@ -19,16 +20,14 @@ public sealed class AssetManifest
     public static AssetManifest? Read(string path, out string? problem)
     {
         problem = null;
-        string[] lines;
-        try
+        var file = BoundedFile.Read(path, BoundedFile.ManifestBytes);
+        if (file.State != BoundedFileState.Read)
         {
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
+            problem = file.State == BoundedFileState.Missing ? "it is missing" : file.Reason;
             return null;
         }
+
+        string[] lines = System.Text.Encoding.UTF8.GetString(file.Bytes).ReplaceLineEndings("\n").Split('\n');
 
         var entries = new Dictionary<string, (long, string)>(StringComparer.Ordinal);
         foreach (string line in lines)

@@ -67,7 +67,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         var sprites = SpriteDecoding.Start(assets, log);
         try
         {
-            var window = GameWindow.Open(settings, WindowIcon.Prepare(assets, log), log);
+            var window = GameWindow.Open(settings.Within(check.Screen, log), WindowIcon.Prepare(assets, log), log);
             return new DesktopSession(window, sound, sprites, applicationId, assets, log);
         }
         catch (WindowUnavailableException)

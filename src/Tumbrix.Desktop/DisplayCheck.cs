@@ -13,11 +13,15 @@ internal sealed unsafe class DisplayCheck : IDisposable
     private readonly delegate* unmanaged[Cdecl]<nint, int> close;
     private nint connection;
 
-    private DisplayCheck(nint connection, delegate* unmanaged[Cdecl]<nint, int> close)
+    private DisplayCheck(nint connection, delegate* unmanaged[Cdecl]<nint, int> close, (int Width, int Height)? screen = null)
     {
         this.connection = connection;
         this.close = close;
+        Screen = screen;
     }
+
+    /// <summary>The X screen's size in pixels, known before any window is made; null where there is none to ask.</summary>
+    public (int Width, int Height)? Screen { get; }
 
     /// <summary>Closes the check's connection; call once the window is open, or will not be.</summary>
     public void Dispose()
@@ -64,6 +68,10 @@ internal sealed unsafe class DisplayCheck : IDisposable
         }
 
         NativeLibrary.Free(gl);
-        return new DisplayCheck(connection, close);
+        var defaultScreen = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        var width = (delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
+        var height = (delegate* unmanaged[Cdecl]<nint, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
+        int screen = defaultScreen(connection);
+        return new DisplayCheck(connection, close, (width(connection, screen), height(connection, screen)));
     }
 }

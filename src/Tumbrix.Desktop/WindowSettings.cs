@@ -1,3 +1,5 @@
+using Tumbrix.Engine.Logging;
+
 namespace Tumbrix.Desktop;
 
 /// <summary>How the window opens. Without a size the window takes the portrait default, shrunk to fit the screen.</summary>
@@ -8,6 +10,23 @@ public sealed record WindowSettings(int? Width = null, int? Height = null, bool 
     public const int DefaultHeight = 960;
     public const int MinimumWidth = 270;
     public const int MinimumHeight = 480;
+
+    /// <summary>
+    /// No larger than the screen, each way, before the window and its framebuffer are made: a size remembered or asked
+    /// for beyond it would cost gigabytes for a picture no one can see.
+    /// </summary>
+    public WindowSettings Within((int Width, int Height)? screen, Log log)
+    {
+        if (screen is not var (screenWidth, screenHeight) || screenWidth <= 0 || screenHeight <= 0
+            || Width is not int width || Height is not int height || (width <= screenWidth && height <= screenHeight))
+        {
+            return this;
+        }
+
+        var fitted = this with { Width = Math.Min(width, screenWidth), Height = Math.Min(height, screenHeight) };
+        log.Info($"The window asked for, {width}x{height}, is larger than the screen; it opens at {fitted.Width}x{fitted.Height}.");
+        return fitted;
+    }
 
     /// <summary>Opens the window as it was left.</summary>
     public static WindowSettings From(WindowState state) =>

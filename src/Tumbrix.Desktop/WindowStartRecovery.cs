@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Tumbrix.Desktop.Files;
 using Tumbrix.Engine.Logging;
 
 namespace Tumbrix.Desktop;
@@ -86,7 +87,13 @@ internal static partial class WindowStartRecovery
     // The same program with the same arguments; .NET keeps its own copy of the environment, so it is passed whole.
     private static void RestartInPlace(int restarts)
     {
-        string[] arguments = Encoding.UTF8.GetString(File.ReadAllBytes("/proc/self/cmdline")).TrimEnd('\0').Split('\0');
+        var commandLine = BoundedFile.Read("/proc/self/cmdline", BoundedFile.CommandLineBytes);
+        if (commandLine.State != BoundedFileState.Read)
+        {
+            throw new IOException($"cannot read the game's own command line: {commandLine.Reason}");
+        }
+
+        string[] arguments = Encoding.UTF8.GetString(commandLine.Bytes).TrimEnd('\0').Split('\0');
         var environment = new List<string?>();
         foreach (System.Collections.DictionaryEntry variable in Environment.GetEnvironmentVariables())
         {

@@ -29,19 +29,18 @@ public sealed class WindowStateFile
     /// <returns>The remembered state, or null when there is none or it is unreadable (then with a warning).</returns>
     public WindowState? Load()
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(Path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        var file = BoundedFile.Read(Path, BoundedFile.WindowStateBytes);
+        if (file.State == BoundedFileState.Missing)
         {
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (file.State != BoundedFileState.Read)
         {
-            return Unreadable(e.Message);
+            return Unreadable(file.Reason);
         }
+
+        byte[] bytes = file.Bytes;
 
         try
         {

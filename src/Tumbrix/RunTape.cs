@@ -1,4 +1,6 @@
 using System.Reflection;
+using Tumbrix.Desktop;
+using Tumbrix.Desktop.Files;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Input;
 using Tumbrix.Engine.Input.Recording;
@@ -161,7 +163,13 @@ internal sealed class RunTape : IDisposable
     {
         try
         {
-            using var reader = new StreamReader(path);
+            var file = BoundedFile.Read(path, BoundedFile.RecordingBytes);
+            if (file.State != BoundedFileState.Read)
+            {
+                throw new RecordingRejectedException(file.State == BoundedFileState.Missing ? "there is no such file." : file.Reason + ".");
+            }
+
+            using var reader = new StreamReader(new MemoryStream(file.Bytes));
             var run = RecordingReader.Read(reader, GameVersion);
             var header = run.Header;
             var settings = new MemorySettingsStore();

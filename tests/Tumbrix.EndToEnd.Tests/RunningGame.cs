@@ -175,6 +175,16 @@ public sealed class RunningGame : IDisposable
 
     public string WindowId => Window.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The most memory the game has held at once so far, from the kernel's own count.</summary>
+    public long PeakMemoryBytes
+    {
+        get
+        {
+            string line = File.ReadAllLines($"/proc/{process.Id}/status").Single(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+            return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024;
+        }
+    }
+
     public void WaitForLog(string text, TimeSpan timeout) => WaitForLog(text, 1, timeout);
 
     /// <summary>Waits until the log holds the text at least <paramref name="times"/> times.</summary>
