@@ -98,6 +98,9 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         loop.Run(options.Frames, fixedRate: options.Frames != null, options.AssumeFocused, options.Feed);
     }
 
+    /// <summary>Adds a note to the window's title, where it stays for the whole run.</summary>
+    public void NoteInTitle(string note) => Raylib.SetWindowTitle($"Tumbrix ({note})");
+
     /// <summary>Size, place and state of the window now, to open it the same way next time.</summary>
     public WindowState WindowState => window.CurrentState();
 

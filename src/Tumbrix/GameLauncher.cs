@@ -33,9 +33,10 @@ public static class GameLauncher
         // After the tape, which may replace the options with a recording's.
         // The built-in player plays on settings of its own and leaves the window's memory alone, so it keeps off the
         // data folder and needs no lock on it.
-        bool heldElsewhere = false;
-        using var folderLock = options.Autoplay ? null : DataFolderLock.TryTake(options.DataDir, out heldElsewhere);
-        if (heldElsewhere)
+        var locking = FolderLockOutcome.Taken;
+        string lockProblem = "";
+        using var folderLock = options.Autoplay ? null : DataFolderLock.TryTake(options.DataDir, out locking, out lockProblem);
+        if (locking == FolderLockOutcome.HeldElsewhere)
         {
             error.WriteLine(
                 $"tumbrix: Tumbrix is already running with the data folder {Path.GetFullPath(options.DataDir)}; "
@@ -52,16 +53,29 @@ public static class GameLauncher
         }
 
         log.AddSink(console);
+        // Without the lock another copy could share the folder unseen, and the later save would undo the other's.
+        bool readOnly = locking == FolderLockOutcome.CannotLock;
+        if (readOnly)
+        {
+            log.Warning(
+                $"The data folder {Path.GetFullPath(options.DataDir)} cannot be locked ({lockProblem}), so another copy of the game "
+                + "could use it at the same time: this run saves nothing there (settings, the window's place). Pass --data-dir "
+                + "to play with a folder on a local disk that you may read.");
+        }
+
         // Read while the window opens: the world is the first to need them.
         string dataDir = options.DataDir;
         var settings = tape.ReplaySettings is { } replayed ? Task.FromResult(replayed)
             : options.Autoplay ? Task.FromResult(AutoplayRun.Settings())
-            : Task.Run(ISettingsStore () => new FileSettingsStore(dataDir, log));
+            : Task.Run(ISettingsStore () => new FileSettingsStore(dataDir, log, readOnly));
         var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         return options.Headless
             ? RunHeadless(options, log, settings.GetAwaiter().GetResult(), random, tape, output)
-            : RunWindowed(options, log, fileLog, settings, random, error, tape, output);
+            : RunWindowed(options, log, fileLog, settings, random, error, tape, output, readOnly);
     }
+
+    /// <summary>Shown in the window's title while a run saves nothing.</summary>
+    public const string NotSaving = "not saving: the data folder cannot be locked";
 
     private static TestAdNetwork AdNetwork(AppOptions options, ISettingsStore settings, Log log, IPlatform platform) =>
         new(options.Ads ?? TestAdSetting.Read(settings), log, platform);
@@ -116,7 +130,7 @@ public static class GameLauncher
         return Finish(options, world, log, tape);
     }
 
-    private static int RunWindowed(AppOptions options, Log log, FileLogSink? fileLog, Task<ISettingsStore> reading, IRandomSource random, TextWriter error, RunTape tape, TextWriter output)
+    private static int RunWindowed(AppOptions options, Log log, FileLogSink? fileLog, Task<ISettingsStore> reading, IRandomSource random, TextWriter error, RunTape tape, TextWriter output, bool readOnly)
     {
         var windowMemory = new WindowMemory(options, log);
         DesktopSession session;
@@ -132,6 +146,11 @@ public static class GameLauncher
             // Not cut off half way through putting a damaged settings file aside.
             reading.Wait();
             return Failure;
+        }
+
+        if (readOnly)
+        {
+            session.NoteInTitle(NotSaving);
         }
 
         var settings = reading.GetAwaiter().GetResult();
@@ -155,7 +174,7 @@ public static class GameLauncher
             {
                 var feed = tape.Begin(world, settings);
                 session.Run(world, new DesktopRunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Feed = feed, Overlay = ads.Screen });
-                if (player == null)
+                if (player == null && !readOnly)
                 {
                     windowMemory.Remember(session);
                 }

@@ -64,7 +64,7 @@ public sealed class RecordAndReplayTests : IDisposable
         string recording = Path.Combine(folder, "never.jsonl");
         // An unwritable log no longer stops a start; another copy on the same data folder does.
         string dataDir = Path.Combine(folder, "in-use");
-        using var otherCopy = DataFolderLock.TryTake(dataDir, out _);
+        using var otherCopy = DataFolderLock.TryTake(dataDir, out _, out _);
 
         var (code, _, _) = Launch("--record", recording, "--headless", "--frames", "3", "--data-dir", dataDir);
 

@@ -26,3 +26,31 @@ public sealed class DesktopTheoryAttribute : TheoryAttribute
         }
     }
 }
+
+/// <summary>A test that needs a virtual display and runs the game as another account, which only root may do.</summary>
+public sealed class RootDesktopFactAttribute : FactAttribute
+{
+    public RootDesktopFactAttribute()
+    {
+        if (Tools.Missing.Count > 0 && !Tools.IsCi)
+        {
+            Skip = $"No virtual display here ({Tools.MissingMessage}).";
+        }
+        else if (Environment.UserName != "root")
+        {
+            Skip = "Needs root, to run the game as the nobody account.";
+        }
+    }
+}
+
+/// <summary>A table of cases run as another account, which only root may do.</summary>
+public sealed class RootTheoryAttribute : TheoryAttribute
+{
+    public RootTheoryAttribute()
+    {
+        if (Environment.UserName != "root")
+        {
+            Skip = "Needs root, to run the game as the nobody account.";
+        }
+    }
+}

@@ -22,11 +22,18 @@ public sealed class FileSettingsStore : ISettingsStore
     private bool memoryOnly;
     private bool warnedUnsaved;
 
-    public FileSettingsStore(string dataFolder, Log log)
+    /// <param name="readOnly">Read the file, write nothing: not a save, not a copy aside, not a leftover removed.</param>
+    public FileSettingsStore(string dataFolder, Log log, bool readOnly = false)
     {
         folder = Path.GetFullPath(dataFolder);
         filePath = Path.Combine(folder, FileName);
         this.log = log;
+        if (readOnly)
+        {
+            memoryOnly = true;
+            Load();
+            return;
+        }
 
         try
         {
@@ -94,6 +101,9 @@ public sealed class FileSettingsStore : ISettingsStore
                     $"Settings file {filePath} cannot be read ({file.Reason}); playing on with default settings kept in memory "
                     + "only, and the file is left as it is. Check its permissions, or pass --data-dir to use another folder.");
                 return;
+            case SettingsFileState.NotASettingsFile when memoryOnly:
+                log.Warning($"Settings file {filePath} is not a settings file ({file.Reason}); playing on with default settings, and it is left as it is.");
+                return;
             case SettingsFileState.NotASettingsFile:
                 MoveAside(file.Reason);
                 return;
@@ -110,7 +120,11 @@ public sealed class FileSettingsStore : ISettingsStore
             others[key] = value;
         }
 
-        if (parsed.Damage != null)
+        if (parsed.Damage != null && memoryOnly)
+        {
+            log.Warning($"Settings file {filePath} is damaged ({parsed.Damage}); what could be read is used, and the file is left as it is.");
+        }
+        else if (parsed.Damage != null)
         {
             KeepCopyAndRewrite(file.Bytes, parsed.Damage);
         }

@@ -31,6 +31,22 @@ public sealed partial class SettingsDamageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"HighScore\":56,\"Sound\":1}")]
+    [InlineData("{\"HighScore\":56,\"Sound\":")]
+    public void Read_only_the_store_reads_what_it_can_and_writes_nothing_not_even_a_copy_of_a_damaged_file(string content)
+    {
+        data.WriteSettings(content);
+        File.WriteAllText(data.SettingsPath + ".tmp-1-2", "left over");
+
+        var store = new FileSettingsStore(data.Path, data.Log, readOnly: true);
+        store.Set("HighScore", 99);
+
+        Assert.Equal(99, store.Get("HighScore"));
+        Assert.Equal(content, File.ReadAllText(data.SettingsPath));
+        Assert.Equal(["left over"], Directory.GetFiles(data.Path).Where(f => f != data.SettingsPath).Select(File.ReadAllText));
+    }
+
+    [Theory]
     [InlineData("{\"HighScore\":56,\"Sound\":1.5}", "Sound", "1.5")]
     [InlineData("{\"HighScore\":56,\"Sound\":99999999999}", "Sound", "99999999999")]
     [InlineData("{\"HighScore\":56,\"Sound\":\"on\"}", "Sound", "\"on\"")]
