@@ -22,6 +22,9 @@ public sealed class FileSettingsStore : ISettingsStore
     private bool memoryOnly;
     private bool warnedUnsaved;
 
+    // The file as read while it holds values the game cannot read: copied aside before the game replaces one.
+    private byte[]? unreadValuesOriginal;
+
     /// <param name="readOnly">Read the file, write nothing: not a save, not a copy aside, not a leftover removed.</param>
     public FileSettingsStore(string dataFolder, Log log, bool readOnly = false)
     {
@@ -75,13 +78,23 @@ public sealed class FileSettingsStore : ISettingsStore
         }
 
         values[key] = value;
-        others.Remove(key);
+        if (others.Remove(key))
+        {
+            KeepAsideBeforeReplacing(key);
+        }
+
         Save();
     }
 
     public void Delete(string key)
     {
-        if (values.Remove(key) | others.Remove(key))
+        bool unread = others.Remove(key);
+        if (unread)
+        {
+            KeepAsideBeforeReplacing(key);
+        }
+
+        if (values.Remove(key) | unread)
         {
             Save();
         }
@@ -120,13 +133,21 @@ public sealed class FileSettingsStore : ISettingsStore
             others[key] = value;
         }
 
-        if (parsed.Damage != null && memoryOnly)
+        string? damage = parsed.Clamped.Count == 0 ? parsed.Damage
+            : $"{(parsed.Damage == null ? "" : parsed.Damage + "; ")}{Names(parsed.Clamped)} held a number beyond 32 bits, now the nearest limit";
+        if (others.Count > 0)
         {
-            log.Warning($"Settings file {filePath} is damaged ({parsed.Damage}); what could be read is used, and the file is left as it is.");
+            unreadValuesOriginal = file.Bytes;
         }
-        else if (parsed.Damage != null)
+
+        if (damage != null && memoryOnly)
         {
-            KeepCopyAndRewrite(file.Bytes, parsed.Damage);
+            log.Warning($"Settings file {filePath} is damaged ({damage}); what could be read is used, and the file is left as it is.");
+        }
+        else if (damage != null)
+        {
+            unreadValuesOriginal = null;
+            KeepCopyAndRewrite(file.Bytes, damage);
         }
         else if (others.Count > 0)
         {
@@ -162,6 +183,35 @@ public sealed class FileSettingsStore : ISettingsStore
         }
 
         log.Warning($"Settings file {filePath} is damaged ({damage}); {kept}{unset}. The original is kept as {copyPath}.");
+    }
+
+    // The player's own edit is not thrown away: the file as it was goes aside, once, before the first value the game
+    // could not read is replaced.
+    private void KeepAsideBeforeReplacing(string key)
+    {
+        if (unreadValuesOriginal is not { } original || memoryOnly)
+        {
+            return;
+        }
+
+        unreadValuesOriginal = null;
+        string copyPath = $"{filePath}.corrupt-{Stamp()}";
+        try
+        {
+            using var copy = new FileStream(copyPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            copy.Write(original);
+            copy.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            memoryOnly = true;
+            log.Warning(
+                $"Settings file {filePath}: \"{key}\" held a value the game could not read, and the file could not be copied aside "
+                + $"({e.Message}) before the game replaced it, so it is left as it is and changes last only until the game closes.");
+            return;
+        }
+
+        log.Warning($"Settings file {filePath}: \"{key}\" held a value the game could not read and is replaced; the file as it was is kept as {copyPath}.");
     }
 
     // A FIFO, a device or a huge file is renamed, not read: its content stays wherever it really lives.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Tumbrix.Desktop.Files;
@@ -5,8 +6,11 @@ namespace Tumbrix.Desktop.Files;
 /// <summary>What a settings file held, read as forgivingly as it can be without guessing.</summary>
 internal sealed class ParsedSettings
 {
-    /// <summary>Keys with a whole number that fits in 32 bits: the settings.</summary>
+    /// <summary>Keys with a whole number, however written (1000, 1e3, 1000.0), kept within 32 bits: the settings.</summary>
     public Dictionary<string, int> Values { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Keys of <see cref="Values"/> whose number lay outside 32 bits and was taken to the nearest limit.</summary>
+    public List<string> Clamped { get; } = [];
 
     /// <summary>Keys with any other value: not settings, but written back as they were.</summary>
     public Dictionary<string, JsonElement> Others { get; } = new(StringComparer.Ordinal);
@@ -103,10 +107,15 @@ internal static class SettingsJson
             }
 
             // A number at the very end may have lost digits to a cut: 12 read as 1 would be a wrong best score.
-            if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value) && reader.BytesConsumed < length)
+            if (reader.TokenType == JsonTokenType.Number && Whole(ref reader, out int value, out bool clamped) && reader.BytesConsumed < length)
             {
                 parsed.Values[key] = value;
                 parsed.Others.Remove(key);
+                parsed.Clamped.Remove(key);
+                if (clamped)
+                {
+                    parsed.Clamped.Add(key);
+                }
             }
             else if (reader.TokenType != JsonTokenType.Number || reader.BytesConsumed < length)
             {
@@ -127,5 +136,43 @@ internal static class SettingsJson
         {
             parsed.Damage = "more follows its settings";
         }
+    }
+
+    // A player's edit may write 1e3 or 5.0 for a count; only a fraction makes a number no setting.
+    private static bool Whole(ref Utf8JsonReader reader, out int value, out bool clamped)
+    {
+        clamped = false;
+        if (reader.TryGetInt32(out value))
+        {
+            return true;
+        }
+
+        double whole;
+        if (reader.TryGetDecimal(out decimal exact))
+        {
+            if (decimal.Truncate(exact) != exact)
+            {
+                return false;
+            }
+
+            whole = (double)exact;
+        }
+        else
+        {
+            // Past double's range (1e400) the number is whole and infinitely far out: it clamps like any other.
+            if (!reader.TryGetDouble(out whole))
+            {
+                whole = double.Parse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture);
+            }
+
+            if (Math.Floor(whole) != whole)
+            {
+                return false;
+            }
+        }
+
+        value = (int)Math.Clamp(whole, int.MinValue, int.MaxValue);
+        clamped = whole < int.MinValue || whole > int.MaxValue;
+        return true;
     }
 }

@@ -47,8 +47,53 @@ public sealed partial class SettingsDamageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"Total\":1e3}", 1000, false)]
+    [InlineData("{\"Total\":5.0}", 5, false)]
+    [InlineData("{\"Total\":-2.5e1}", -25, false)]
+    [InlineData("{\"Total\":2147483648}", int.MaxValue, true)]
+    [InlineData("{\"Total\":99999999999}", int.MaxValue, true)]
+    [InlineData("{\"Total\":-1e400}", int.MinValue, true)]
+    public void A_whole_number_is_read_however_it_is_written_and_one_beyond_32_bits_is_clamped_with_the_original_kept(string content, int expected, bool clamped)
+    {
+        data.WriteSettings(content);
+
+        var store = data.Open();
+
+        Assert.Equal(expected, store.Get("Total"));
+        if (clamped)
+        {
+            var (level, line) = Assert.Single(data.Sink.Entries);
+            Assert.Equal(LogLevel.Warning, level);
+            Assert.Contains("\"Total\" held a number beyond 32 bits", line, StringComparison.Ordinal);
+            string copy = Assert.Single(data.OtherFiles());
+            Assert.Equal(content, File.ReadAllText(System.IO.Path.Combine(data.Path, copy)));
+            Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), data.StoredKeys()["Total"]);
+        }
+        else
+        {
+            Assert.Empty(data.Sink.Entries);
+            Assert.Empty(data.OtherFiles());
+        }
+    }
+
+    [Fact]
+    public void Replacing_a_value_the_game_could_not_read_first_keeps_the_file_as_it_was()
+    {
+        const string content = "{\"Total\":2.5,\"Sound\":\"on\"}";
+        data.WriteSettings(content);
+        var store = data.Open();
+
+        store.Set("Total", 4);
+        store.Set("Sound", 1);
+
+        string copy = Assert.Single(data.OtherFiles());
+        Assert.Equal(content, File.ReadAllText(System.IO.Path.Combine(data.Path, copy)));
+        Assert.Contains(data.Sink.Entries, e => e.Line.Contains($"\"Total\" held a value the game could not read and is replaced; the file as it was is kept as ", StringComparison.Ordinal));
+        Assert.Equal(("4", "1"), (data.StoredKeys()["Total"], data.StoredKeys()["Sound"]));
+    }
+
+    [Theory]
     [InlineData("{\"HighScore\":56,\"Sound\":1.5}", "Sound", "1.5")]
-    [InlineData("{\"HighScore\":56,\"Sound\":99999999999}", "Sound", "99999999999")]
     [InlineData("{\"HighScore\":56,\"Sound\":\"on\"}", "Sound", "\"on\"")]
     [InlineData("{\"HighScore\":56,\"Sound\":true}", "Sound", "true")]
     [InlineData("{\"HighScore\":56,\"Sound\":{\"x\":[1,2]}}", "Sound", "{\"x\":[1,2]}")]
