@@ -22,9 +22,9 @@ public static class BoardScene
         gm.blastCounter = DieValues.Bomb;
         gm.bombSprite = new Sprite(GameSprites.Bomb);
         Label(world, "ScoreCaption", content, new Vector2(-1.75f, 4.5f), new Vector2(1.6f, 0.36f), "SCORE", 0.3f, Palette.Muted);
-        gm.ScoreText = Label(world, "ScoreText", content, new Vector2(-1.75f, 4.0f), new Vector2(1.8f, 0.6f), "0", 0.55f, Palette.Light);
+        gm.ScoreText = NumberBox.Fit(Label(world, "ScoreText", content, new Vector2(-1.75f, 4.0f), new Vector2(1.8f, 0.6f), "0", 0.55f, Palette.Light));
         Label(world, "BestCaption", content, new Vector2(0f, 4.5f), new Vector2(1.6f, 0.36f), "BEST", 0.3f, Palette.Muted);
-        gm.HighScoreText = Label(world, "HighScoreText", content, new Vector2(0f, 4.0f), new Vector2(1.8f, 0.6f), "0", 0.55f, Palette.Light);
+        gm.HighScoreText = NumberBox.Fit(Label(world, "HighScoreText", content, new Vector2(0f, 4.0f), new Vector2(1.8f, 0.6f), "0", 0.55f, Palette.Light));
     }
 
     public static void BuildBoard(PlayingScene.Context screen)

@@ -18,9 +18,9 @@ public static class GameOverPopup
         var panel = Picture(world, "GameOverPopup", screen.Content, new Vector2(0f, 0.3f), new Vector2(4.6f, 4.4f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
         Label(world, "Title", panel, new Vector2(0f, 1.6f), new Vector2(4f, 0.6f), "GAME OVER", 0.5f, Palette.Ink);
         Label(world, "ScoreCaption", panel, new Vector2(-1.05f, 0.85f), new Vector2(1.8f, 0.36f), "SCORE", 0.3f, Palette.Ink);
-        gm.gameOverScoreText = Label(world, "FinalScore", panel, new Vector2(-1.05f, 0.3f), new Vector2(1.8f, 0.6f), "0", 0.6f, Palette.Ink);
+        gm.gameOverScoreText = NumberBox.Fit(Label(world, "FinalScore", panel, new Vector2(-1.05f, 0.3f), new Vector2(1.8f, 0.6f), "0", 0.6f, Palette.Ink));
         Label(world, "BestCaption", panel, new Vector2(1.05f, 0.85f), new Vector2(1.8f, 0.36f), "BEST", 0.3f, Palette.Ink);
-        gm.gameOverHighScoreText = Label(world, "FinalBest", panel, new Vector2(1.05f, 0.3f), new Vector2(1.8f, 0.6f), "0", 0.6f, Palette.Ink);
+        gm.gameOverHighScoreText = NumberBox.Fit(Label(world, "FinalBest", panel, new Vector2(1.05f, 0.3f), new Vector2(1.8f, 0.6f), "0", 0.6f, Palette.Ink));
         CaptionButton(world, "RestartButton", panel, new Vector2(0f, -0.75f), new Vector2(3.2f, 0.75f), "RESTART", Palette.Accent).AddClickHandler(gm.RestartGame);
         CaptionButton(world, "HomeButton", panel, new Vector2(0f, -1.65f), new Vector2(3.2f, 0.75f), "HOME", new Color(0.86f, 0.84f, 0.98f, 1f)).AddClickHandler(gm.homeGame);
         ShellKit.IconButton(world, "FinalBoardButton", panel, new Vector2(1.85f, 1.75f), 0.7f, GameSprites.Board, gm.LookAtFinalBoard);

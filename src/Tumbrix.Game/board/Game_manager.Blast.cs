@@ -89,7 +89,7 @@ public partial class Game_manager
             score += value;
         }
 
-        ScoreText.Value = DecimalText.Of(score);
+        NumberBox.Show(ScoreText, score);
     }
 
     /// <summary>Frees an occupied cell at once; its die, returned, still exists until the end of the frame.</summary>

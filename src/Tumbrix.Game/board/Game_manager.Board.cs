@@ -22,7 +22,7 @@ public partial class Game_manager
     /// <summary>Shows the best score and collects the cells.</summary>
     private void StartBoard()
     {
-        HighScoreText.Value = DecimalText.Of(World.Settings.Get(SettingKeys.HighScore));
+        NumberBox.Show(HighScoreText, World.Settings.Get(SettingKeys.HighScore));
         var cells = GridPandel.Transform;
         for (int i = 0; i < cells.ChildCount; i++)
         {

@@ -68,7 +68,7 @@ public partial class Game_manager
     // The top bar's best follows the stored one as soon as a game over raises it; a new best is celebrated once.
     private void ShowBest(bool raised)
     {
-        HighScoreText.Value = DecimalText.Of(World.Settings.Get(SettingKeys.HighScore));
+        NumberBox.Show(HighScoreText, World.Settings.Get(SettingKeys.HighScore));
         if (raised && !NewBestBanner.ActiveSelf)
         {
             NewBestBanner.SetActive(true);

@@ -73,8 +73,8 @@ public partial class Game_manager
             World.Log.Info("<Color=blue><b>!!!!YOU GET NEW HIGH SCORE!!!!</b></Color>");
         }
 
-        gameOverScoreText.Value = DecimalText.Of(score);
-        gameOverHighScoreText.Value = DecimalText.Of(settings.Get(SettingKeys.HighScore));
+        NumberBox.Show(gameOverScoreText, score);
+        NumberBox.Show(gameOverHighScoreText, settings.Get(SettingKeys.HighScore));
         ShowBest(raised);
     }
 }

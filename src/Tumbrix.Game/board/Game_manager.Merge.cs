@@ -116,7 +116,7 @@ public partial class Game_manager
                 score += value;
             }
 
-            ScoreText.Value = DecimalText.Of(score);
+            NumberBox.Show(ScoreText, score);
         }
 
         FollowScoreAfterGameOver();

@@ -44,7 +44,7 @@ public partial class Game_manager
     /// <summary>The hammer button: arms the hammer while hammers are left (spending one), else offers a video.</summary>
     public void WatchVideoButtonClick()
     {
-        if (World.Settings.Get(SettingKeys.TotalHummerCounter) < 1)
+        if (HammerStock.Count(World.Settings) < 1)
         {
             OfferVideo();
             return;
@@ -64,7 +64,7 @@ public partial class Game_manager
             cell.RequireComponent<Button>().Interactable = value == null || value.Value != DieValues.Bomb;
         }
 
-        Total_Hummercounter.Value = DecimalText.Of(HammerStock.Add(World.Settings, -1));
+        NumberBox.Show(Total_Hummercounter, HammerStock.Add(World.Settings, -1));
         hammersArmed++;
     }
 
@@ -105,7 +105,7 @@ public partial class Game_manager
             settings.Set(SettingKeys.TotalHummerCounter, DefaultHummer);
         }
 
-        Total_Hummercounter.Value = DecimalText.Of(settings.Get(SettingKeys.TotalHummerCounter));
+        NumberBox.Show(Total_Hummercounter, HammerStock.Count(settings));
     }
 
     /// <summary>
@@ -171,7 +171,7 @@ public partial class Game_manager
     private void UpdateHummerButton()
     {
         UpdateHummerButtonVisibility();
-        BtnImage.Sprite = World.Settings.Get(SettingKeys.TotalHummerCounter) > 0 ? hummerSprite : videoSprite;
+        BtnImage.Sprite = HammerStock.Count(World.Settings) > 0 ? hummerSprite : videoSprite;
     }
 
     /// <summary>
@@ -196,5 +196,6 @@ public partial class Game_manager
         HummerButton.SetActive(shown);
         HammerStockBadge.SetActive(!shown);
         HammerStockBadgeCount.Value = Total_Hummercounter.Value;
+        HammerStockBadgeCount.FontSize = Total_Hummercounter.FontSize;
     }
 }

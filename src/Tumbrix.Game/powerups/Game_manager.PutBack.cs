@@ -35,7 +35,7 @@ public partial class Game_manager
         SetTrayLocked(false);
         int stock = HammerStock.Add(World.Settings, hammersArmed);
         hammersArmed = 0;
-        Total_Hummercounter.Value = DecimalText.Of(stock);
+        NumberBox.Show(Total_Hummercounter, stock);
         World.Log.Info(HammerPutBackLine + DecimalText.Of(stock) + " left.");
     }
 }

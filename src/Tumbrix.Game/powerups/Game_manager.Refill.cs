@@ -37,12 +37,12 @@ public partial class Game_manager
     public void RewardVideo()
     {
         cancelClickWatchVideo();
-        Total_Hummercounter.Value = DecimalText.Of(HammerStock.Add(World.Settings, AfterWatchVideoAddTotalhummer));
+        NumberBox.Show(Total_Hummercounter, HammerStock.Add(World.Settings, AfterWatchVideoAddTotalhummer));
     }
 
     /// <summary>Adds hammers without the offer; nothing in the game calls it.</summary>
     public void addHummerAfterRewardVideo() =>
-        Total_Hummercounter.Value = DecimalText.Of(HammerStock.Add(World.Settings, AddHummerAfterRewardVideo));
+        NumberBox.Show(Total_Hummercounter, HammerStock.Add(World.Settings, AddHummerAfterRewardVideo));
 
     /// <summary>With no hammer left the hammer button offers a video instead; no sound, nothing armed.</summary>
     private void OfferVideo()

@@ -30,7 +30,7 @@ public static class PowerupsScene
         gm.HummerButton = button.GameObject;
         gm.BtnImage = Picture(world, "Icon", button.Transform, Vector2.Zero, new Vector2(0.6f, 0.6f), GameSprites.Hammer, Palette.Ink);
         var badge = Picture(world, "CountBadge", button.Transform, new Vector2(0.34f, -0.34f), new Vector2(0.42f, 0.42f), GameSprites.ButtonRound, Palette.Light);
-        gm.Total_Hummercounter = Label(world, "Count", badge.Transform, Vector2.Zero, new Vector2(0.42f, 0.42f), "0", 0.3f, Palette.Ink);
+        gm.Total_Hummercounter = NumberBox.Fit(Label(world, "Count", badge.Transform, Vector2.Zero, new Vector2(0.42f, 0.42f), "0", 0.3f, Palette.Ink));
     }
 
     /// <summary>A quiet picture of the stock where the button sits, for a board with nothing to strike; it takes no hits.</summary>
@@ -40,7 +40,7 @@ public static class PowerupsScene
         var stock = Picture(world, "HammerStockBadge", screen.Content, place, new Vector2(0.95f), GameSprites.ButtonRound, Palette.Glass).Transform;
         Picture(world, "Icon", stock, Vector2.Zero, new Vector2(0.6f), GameSprites.Hammer, Palette.Muted);
         var badge = Picture(world, "CountBadge", stock, new Vector2(0.34f, -0.34f), new Vector2(0.42f), GameSprites.ButtonRound, Palette.Light);
-        gm.HammerStockBadgeCount = Label(world, "Count", badge.Transform, Vector2.Zero, new Vector2(0.42f), "0", 0.3f, Palette.Ink);
+        gm.HammerStockBadgeCount = NumberBox.Fit(Label(world, "Count", badge.Transform, Vector2.Zero, new Vector2(0.42f), "0", 0.3f, Palette.Ink));
         gm.HammerStockBadge = stock.GameObject;
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Pieces;
+using Tumbrix.Game.Powerups;
 using Tumbrix.Game.Shell;
 
 namespace Tumbrix.Game;
@@ -127,14 +128,13 @@ public partial class Game_manager
     // tutorial could never end.
     private void GiveTutorialHammer()
     {
-        int hammers = World.Settings.Get(SettingKeys.TotalHummerCounter);
-        if (hammers > 0)
+        if (HammerStock.Count(World.Settings) > 0)
         {
             return;
         }
 
         World.Settings.Set(SettingKeys.TotalHummerCounter, 1);
-        Total_Hummercounter.Value = DecimalText.Of(1);
+        NumberBox.Show(Total_Hummercounter, 1);
         World.Log.Info(TutorialHammerGiven);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Logging;
+using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Tests.Board;
@@ -54,6 +55,32 @@ public class HammerTests
         Assert.True(game.Gm.TransfrentBG.ActiveSelf);
         game.Host.RunSeconds(1);
         Assert.Equal(Vector3.One, game.Gm.WatchVideoPopup.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(-1, "0")]
+    [InlineData(int.MinValue, "0")]
+    [InlineData(2147483647, "2147483647")]
+    public void A_stored_count_below_0_counts_and_shows_as_0_and_any_count_fits_its_badge(int stored, string shown)
+    {
+        var game = new PlayingFixture(prepare: s =>
+        {
+            s.Set(SettingKeys.TotalHummerCounter, stored);
+            s.Set(SettingKeys.HighScore, int.MaxValue);
+        });
+        game.Board(Row);
+        game.Host.RunFrames(1);
+
+        Assert.Equal(shown, game.Gm.Total_Hummercounter.Value);
+        Assert.Equal(stored > 0 ? game.Gm.hummerSprite : game.Gm.videoSprite, game.Gm.BtnImage.Sprite);
+        foreach (var text in (Text[])[game.Gm.Total_Hummercounter, game.Gm.HighScoreText])
+        {
+            float width = text.GameObject.RequireComponent<RectTransform>().Size.X;
+            Assert.True(text.FontSize * text.Value.Length * NumberBox.DigitWidth <= width, $"{text.Value} overflows its box.");
+        }
+
+        game.Gm.RewardVideo();
+        Assert.Equal(stored > 0 ? int.MaxValue : 3, game.Hammers());
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public class RefillTests
 
     [Theory]
     [InlineData(0, 3)]
-    [InlineData(-4, -1)]
+    [InlineData(-4, 3)]
     [InlineData(5, 8)]
     [InlineData(int.MaxValue - 1, int.MaxValue)]
     public void A_watched_video_adds_three_hammers_and_closes_the_offer(int hammers, int after)
