@@ -102,22 +102,22 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private void Load()
     {
-        var file = SettingsFileReader.Read(filePath);
+        var file = BoundedFile.Read(filePath, BoundedFile.SettingsBytes);
         switch (file.State)
         {
-            case SettingsFileState.Missing:
+            case BoundedFileState.Missing:
                 return;
-            case SettingsFileState.Unreadable:
+            case BoundedFileState.Unreadable:
                 // Someone else's permissions or a folder in the way: not ours to move or overwrite.
                 memoryOnly = true;
                 log.Warning(
                     $"Settings file {filePath} cannot be read ({file.Reason}); playing on with default settings kept in memory "
                     + "only, and the file is left as it is. Check its permissions, or pass --data-dir to use another folder.");
                 return;
-            case SettingsFileState.NotASettingsFile when memoryOnly:
+            case BoundedFileState.Refused when memoryOnly:
                 log.Warning($"Settings file {filePath} is not a settings file ({file.Reason}); playing on with default settings, and it is left as it is.");
                 return;
-            case SettingsFileState.NotASettingsFile:
+            case BoundedFileState.Refused:
                 MoveAside(file.Reason);
                 return;
         }
