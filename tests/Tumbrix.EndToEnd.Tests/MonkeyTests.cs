@@ -107,6 +107,8 @@ public sealed class MonkeyTests(VirtualDisplay display)
                     Finish(game, errors);
                     done.Add("restart after the game was quit");
                     game = RunningGame.StartWindowed(display, args);
+                    // Counted in the new start's log, which begins afresh.
+                    minimised = 0;
                 }
                 else if (game.HasExited)
                 {
