@@ -165,6 +165,7 @@ public static class AppCommandLine
             Games = games,
             Ads = result.GetValue(o.Ads) switch
             {
+                "quiet" => TestAdMode.Quiet,
                 "normal" => TestAdMode.Normal,
                 "fail" => TestAdMode.Fail,
                 "instant" => TestAdMode.Instant,

@@ -59,16 +59,16 @@ internal sealed class CommandLineSymbols
     {
         var option = new Option<string>("--ads")
         {
-            Description = $"Test ads: fail (every load fails), instant (loads at once, videos last 0.5 s) or normal (default, or the \"{TestAdSetting.Key}\" setting)",
+            Description = $"Test ads: quiet (the default: no ad between games), normal (ads between games too), fail (every load fails) or instant (loads at once, videos last 0.5 s); without it, the \"{TestAdSetting.Key}\" setting",
             HelpName = "MODE",
         };
         // One plain line, where the built-in check lists the choices over several.
         option.Validators.Add(result =>
         {
             string? mode = result.GetValueOrDefault<string>();
-            if (mode is not ("normal" or "fail" or "instant"))
+            if (mode is not ("quiet" or "normal" or "fail" or "instant"))
             {
-                result.AddError($"--ads takes normal, fail or instant, got \"{mode}\".");
+                result.AddError($"--ads takes quiet, normal, fail or instant, got \"{mode}\".");
             }
         });
         return option;

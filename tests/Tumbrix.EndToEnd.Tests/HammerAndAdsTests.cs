@@ -106,7 +106,7 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
         const string interstitial = "Ads: interstitial ca-app-pub-3940256099942544/1033173712";
         var home = PopupLayout.Home;
         var playing = PopupLayout.Playing;
-        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings);
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--ads", "normal");
         game.WaitForLog(interstitial + " loaded.", Patience);
         game.Tap(home.Centre("PlayButton"));
         game.WaitForLog("NOT.First.Time.user", Patience);
@@ -133,6 +133,28 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
         Assert.True(game.WaitForExit(Patience), game.Diagnostics);
         Assert.Single(game.Log.Split('\n'), l => l.EndsWith("RatePanel shown.", StringComparison.Ordinal));
         Assert.DoesNotContain("ExitPanel shown.", game.Log, StringComparison.Ordinal);
+    }
+
+    // The restart's own flow takes 0.8 s to the first piece: 0.4 s to reload, 0.4 s to deal. Nothing may add to it.
+    [DesktopFact]
+    public void With_the_default_ads_a_restart_shows_no_ad_and_deals_the_new_game_at_once()
+    {
+        var playing = PopupLayout.Playing;
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--scene", "Playing");
+        game.WaitForLog("Two Dice Posibility", Patience);
+        game.Tap(playing.Centre("PauseButton"));
+        game.WaitForLog("PausePanel shown.", Patience);
+
+        game.Tap(playing.Centre("RestartButton", within: "PausePanel"));
+        game.WaitForLog("Two Dice Posibility", 2, Patience);
+        game.RequestClose();
+
+        Assert.True(game.WaitForExit(Patience), game.Diagnostics);
+        var lines = game.Log.Split('\n');
+        var tapped = Stamp(lines.Single(l => l.EndsWith(" Interstitial is not ready yet", StringComparison.Ordinal)));
+        var dealt = Stamp(lines.Where(l => l.Contains("Two Dice Posibility", StringComparison.Ordinal)).ElementAt(1));
+        Assert.InRange((dealt - tapped).TotalSeconds, 0.8, 0.8 + 0.5);
+        Assert.DoesNotContain("is on screen.", game.Log, StringComparison.Ordinal);
     }
 
     [DesktopFact]
@@ -203,4 +225,7 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
     }
 
     private sealed record Layout((float X, float Y) Die, (float X, float Y) Cell, (float X, float Y) Hammer, (float X, float Y) Watch, (float X, float Y) Cancel, float PixelsPerUnit);
+
+    private static DateTime Stamp(string logLine) =>
+        DateTime.Parse(logLine[..logLine.IndexOf(' ', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind);
 }

@@ -13,6 +13,8 @@ public sealed class TestAdNetwork : IAdNetwork
 {
     public const string FailMessage = "the test ad network fails every load in this run (--ads fail).";
 
+    public const string NoInterstitialMessage = "the desktop shows no ad between games (--ads normal brings them back).";
+
     private readonly TestAdMode mode;
     private readonly AdEventClock events = new();
 
@@ -42,6 +44,11 @@ public sealed class TestAdNetwork : IAdNetwork
         if (mode == TestAdMode.Fail)
         {
             OnWorker(LoadDelay, () => ad.ReportFailedToLoad(FailMessage));
+        }
+        else if (mode == TestAdMode.Quiet && ad.Kind == AdKind.Interstitial)
+        {
+            // At once: the answer is known, and the game goes on without waiting for it anyway.
+            OnWorker(TimeSpan.Zero, () => ad.ReportFailedToLoad(NoInterstitialMessage));
         }
         else
         {

@@ -2,7 +2,10 @@ using Tumbrix.Engine.Settings;
 
 namespace Tumbrix.Game.Ads;
 
-/// <summary>The stored choice of how the desktop test ads behave, for players who want it every run: 1 fail, 2 instant.</summary>
+/// <summary>
+/// The stored choice of how the desktop test ads behave, for players who want it every run: 1 fail, 2 instant,
+/// 3 normal (interstitials between games); anything else is the quiet default.
+/// </summary>
 public static class TestAdSetting
 {
     public const string Key = "TestAds";
@@ -11,6 +14,7 @@ public static class TestAdSetting
     {
         1 => TestAdMode.Fail,
         2 => TestAdMode.Instant,
-        _ => TestAdMode.Normal,
+        3 => TestAdMode.Normal,
+        _ => TestAdMode.Quiet,
     };
 }

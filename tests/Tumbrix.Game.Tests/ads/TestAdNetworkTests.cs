@@ -186,6 +186,26 @@ public class TestAdNetworkTests
         Assert.Contains(game.Log.Lines, l => l.StartsWith("Ads: showing rewarded video", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_quiet_default_serves_the_video_but_no_ad_between_games()
+    {
+        var network = new TestAdNetwork(TestAdMode.Quiet, new Log());
+        var game = new PlayingFixture(adNetwork: network);
+        string noInterstitial = "Ads: interstitial " + game.AdsController.interstitialadUnitId + " failed to load: " + TestAdNetwork.NoInterstitialMessage;
+        RunUntil(game, () => game.AdsController.IsRewardAwailable() && game.Log.Lines.Contains(noInterstitial));
+        var first = game.Gm;
+
+        game.Gm.RestartGame();
+        Assert.Contains(AdsController.InterstitialNotReady, game.Log.Lines);
+        Assert.Empty(network.Screen.Roots);
+        game.Host.RunSeconds(0.4 + Game_manager.SpawnDelaySeconds + (2 * game.Host.StepSeconds));
+
+        Assert.NotSame(first, game.Gm);
+        Assert.True(game.Tray.Transform.ChildCount > 0);
+        Assert.Empty(network.Screen.Roots);
+        Assert.DoesNotContain(game.Log.Lines, l => l.StartsWith("Ads: showing interstitial", StringComparison.Ordinal));
+    }
+
     private static (MobileAds Ads, TestAdNetwork Network, World World) Layer(TestAdMode mode)
     {
         var world = new World();
