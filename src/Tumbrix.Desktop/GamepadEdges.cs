@@ -14,8 +14,8 @@ public sealed class GamepadEdges
     public const float PushThreshold = 0.5f;
     public const float ReleaseThreshold = 0.3f;
 
-    /// <summary>What each bit of the button mask means, in order: the D-pad, the face buttons, Start, the left shoulder.</summary>
-    public static readonly Key[] PadKeys = [Key.PadUp, Key.PadDown, Key.PadLeft, Key.PadRight, Key.PadA, Key.PadB, Key.PadX, Key.PadY, Key.PadStart, Key.PadLeftShoulder];
+    /// <summary>What each bit of the button mask means, in order: the D-pad, the face buttons, Start, the left shoulder, Back.</summary>
+    public static readonly Key[] PadKeys = [Key.PadUp, Key.PadDown, Key.PadLeft, Key.PadRight, Key.PadA, Key.PadB, Key.PadX, Key.PadY, Key.PadStart, Key.PadLeftShoulder, Key.PadSelect];
 
     private uint stickDown;
     private uint down;

@@ -22,6 +22,7 @@ internal static class KeyMap
         KeyboardKey.P => Key.P,
         KeyboardKey.Q => Key.Q,
         KeyboardKey.R => Key.R,
+        KeyboardKey.Z => Key.Z,
         KeyboardKey.Space => Key.Space,
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
         KeyboardKey.Tab => Key.Tab,
@@ -45,5 +46,6 @@ internal static class KeyMap
         GamepadButton.RightFaceUp,
         GamepadButton.MiddleRight,
         GamepadButton.LeftTrigger1,
+        GamepadButton.MiddleLeft,
     ];
 }

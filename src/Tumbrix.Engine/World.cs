@@ -6,6 +6,7 @@ using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Routines;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Settings;
+using Tumbrix.Engine.Storage;
 using Tumbrix.Engine.Time;
 using Tumbrix.Engine.Timing;
 using Tumbrix.Engine.Tweens;
@@ -51,6 +52,7 @@ public sealed class World
         services ??= new WorldServices();
         Log = services.Log;
         Settings = services.Settings;
+        Documents = services.Documents;
         Random = services.Random;
         Platform = services.Platform;
         ShareSheet = services.ShareSheet;
@@ -70,6 +72,9 @@ public sealed class World
     public Log Log { get; }
 
     public ISettingsStore Settings { get; }
+
+    /// <summary>The game's files beside its settings (a saved game, statistics).</summary>
+    public IDocumentStore Documents { get; }
 
     public IRandomSource Random { get; }
 
@@ -272,6 +277,27 @@ public sealed class World
         Tweens.Tick();
         Events.UpdateButtons(buttons, Clock.Time);
         DestroyDue();
+    }
+
+    /// <summary>
+    /// The run is ending (the window closed, a quit, a signal): every active behaviour in the scene hears it once, in
+    /// hierarchy order, to keep what it would otherwise lose. The host calls it after the last frame.
+    /// </summary>
+    public void EndRun()
+    {
+        if (collectedVersion != structureVersion)
+        {
+            CollectBehaviours();
+        }
+
+        for (int i = 0; i < frameBehaviours.Count; i++)
+        {
+            var b = frameBehaviours[i];
+            if (b.HasStarted && b.IsActiveAndEnabled)
+            {
+                b.OnApplicationQuit();
+            }
+        }
     }
 
     internal void Wake(Behaviour behaviour)

@@ -2,6 +2,7 @@ using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Settings;
+using Tumbrix.Engine.Storage;
 
 namespace Tumbrix.Engine;
 
@@ -11,6 +12,8 @@ public sealed class WorldServices
     public Log Log { get; init; } = new();
 
     public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
+
+    public IDocumentStore Documents { get; init; } = new MemoryDocumentStore();
 
     public IRandomSource Random { get; init; } = new SeededRandom(0);
 

@@ -14,16 +14,19 @@ public partial class Game_manager : Behaviour
 
     protected override void Start()
     {
-        // The first piece's routine runs its first step at once and waits 0.4 s before it spawns, so the steps after
-        // it are done by then.
-        StartFirstPiece();
+        // A continued game needs the cells collected before it is put back; a new one deals its first piece.
         StartHammerCount();
         StartBoard();
+        if (!StartSavedGame())
+        {
+            StartFirstPiece();
+        }
     }
 
     protected override void Update()
     {
         UpdateBackKey();
         UpdateHummerButton();
+        UpdateUndoButton();
     }
 }

@@ -7,6 +7,7 @@ using Tumbrix.Engine.Hosting;
 using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Settings;
+using Tumbrix.Engine.Storage;
 using Tumbrix.Game;
 using Tumbrix.Game.Ads;
 using Tumbrix.Game.Scenes;
@@ -70,12 +71,17 @@ public static class GameLauncher
             : Task.Run(ISettingsStore () => new FileSettingsStore(dataDir, log, readOnly));
         var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         return options.Headless
-            ? RunHeadless(options, log, settings.GetAwaiter().GetResult(), random, tape, output)
+            ? RunHeadless(options, log, settings.GetAwaiter().GetResult(), random, tape, output, readOnly)
             : RunWindowed(options, log, fileLog, settings, random, error, tape, output, readOnly);
     }
 
     /// <summary>Shown in the window's title while a run saves nothing.</summary>
     public const string NotSaving = "not saving: the data folder cannot be locked";
+
+    // The player's own files, except for a replay (its recorded ones), the built-in player (nothing kept) and a run
+    // that could not lock the data folder (it writes nothing there).
+    private static IDocumentStore Documents(AppOptions options, RunTape tape, Log log, bool readOnly) =>
+        tape.ReplayDocuments ?? (options.Autoplay || readOnly ? new MemoryDocumentStore(log) : new FileDocumentStore(options.DataDir, log));
 
     private static TestAdNetwork AdNetwork(AppOptions options, ISettingsStore settings, Log log, IPlatform platform) =>
         new(options.Ads ?? TestAdSetting.Read(settings), log, platform);
@@ -96,7 +102,7 @@ public static class GameLauncher
         }
     }
 
-    private static int RunHeadless(AppOptions options, Log log, ISettingsStore settings, IRandomSource random, RunTape tape, TextWriter output)
+    private static int RunHeadless(AppOptions options, Log log, ISettingsStore settings, IRandomSource random, RunTape tape, TextWriter output, bool readOnly)
     {
         var platform = new DesktopPlatform(GameIdentity.ApplicationId, AssetFolder.BesideProgram, log, new UrlLauncher(log), setClipboard: null);
         var ads = AdNetwork(options, settings, log, platform);
@@ -104,6 +110,7 @@ public static class GameLauncher
         {
             Log = log,
             Settings = settings,
+            Documents = Documents(options, tape, log, readOnly),
             Random = random,
             Platform = platform,
             ShareSheet = platform,
@@ -164,6 +171,7 @@ public static class GameLauncher
             {
                 Log = log,
                 Settings = settings,
+                Documents = Documents(options, tape, log, readOnly),
                 Random = random,
                 Platform = session.Platform,
                 ShareSheet = session.Platform,
@@ -209,6 +217,7 @@ public static class GameLauncher
 
     private static int Finish(AppOptions options, World world, Log log, RunTape tape)
     {
+        world.EndRun();
         if (options.DumpScenePath != null)
         {
             try

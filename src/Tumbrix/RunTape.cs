@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using Tumbrix.Desktop;
 using Tumbrix.Desktop.Files;
 using Tumbrix.Engine;
@@ -6,7 +7,9 @@ using Tumbrix.Engine.Input;
 using Tumbrix.Engine.Input.Recording;
 using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Settings;
+using Tumbrix.Engine.Storage;
 using Tumbrix.Game;
+using Tumbrix.Game.Progress;
 
 namespace Tumbrix.App;
 
@@ -19,6 +22,9 @@ internal sealed class RunTape : IDisposable
     // What the game keeps in its settings; a replay starts from these as they were when the run was recorded.
     private static readonly string[] RecordedSettingKeys =
         [SettingKeys.FirstTimeUser, SettingKeys.TotalHummerCounter, SettingKeys.HighScore, SettingKeys.Sound];
+
+    // And its documents: a recording that continues a saved game starts from that game.
+    private static readonly string[] RecordedDocuments = [SavedGame.DocumentName];
 
     private readonly TextWriter output;
     private readonly Stream? recordStream;
@@ -43,6 +49,9 @@ internal sealed class RunTape : IDisposable
 
     /// <summary>For a replay, the settings it was recorded with, kept in memory so the player's own stay untouched.</summary>
     public ISettingsStore? ReplaySettings { get; private set; }
+
+    /// <summary>For a replay, the documents it was recorded with, in memory for the same reason.</summary>
+    public IDocumentStore? ReplayDocuments { get; private set; }
 
     /// <summary>Reads the replay or creates the recording file; on failure says why in one line and gives the exit code.</summary>
     /// <param name="output">Gets the summary the run ends with.</param>
@@ -92,7 +101,16 @@ internal sealed class RunTape : IDisposable
                 }
             }
 
-            var header = new RecordingHeader(GameVersion, Options.Seed!.Value, Options.Scene, world.Camera.ViewportPixels, stored);
+            var documents = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (string name in RecordedDocuments)
+            {
+                if (world.Documents.Read(name) is { } bytes)
+                {
+                    documents[name] = Encoding.UTF8.GetString(bytes);
+                }
+            }
+
+            var header = new RecordingHeader(GameVersion, Options.Seed!.Value, Options.Scene, world.Camera.ViewportPixels, stored, documents);
             return recorder = new InputRecorder(recordStream, header);
         }
 
@@ -178,6 +196,12 @@ internal sealed class RunTape : IDisposable
                 settings.Set(key, value);
             }
 
+            var documents = new MemoryDocumentStore();
+            foreach (var (name, text) in header.Documents ?? new Dictionary<string, string>())
+            {
+                documents.Write(name, Encoding.UTF8.GetBytes(text));
+            }
+
             var replayed = options with
             {
                 Seed = header.Seed,
@@ -186,7 +210,7 @@ internal sealed class RunTape : IDisposable
                 WindowHeight = (int)header.Window.Y,
                 Frames = run.Frames.Count,
             };
-            return new RunTape(replayed, output, replay: run) { ReplaySettings = settings };
+            return new RunTape(replayed, output, replay: run) { ReplaySettings = settings, ReplayDocuments = documents };
         }
         catch (Exception e) when (e is RecordingRejectedException or IOException or UnauthorizedAccessException)
         {

@@ -1,11 +1,14 @@
 using System.Numerics;
+using System.Text.Json;
 using Tumbrix.App;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Hosting;
 using Tumbrix.Engine.Input.Recording;
 using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Settings;
+using Tumbrix.Engine.Storage;
 using Tumbrix.Game;
+using Tumbrix.Game.Progress;
 using Tumbrix.Game.Scenes;
 
 namespace Tumbrix.Desktop.Tests;
@@ -41,6 +44,30 @@ public sealed class RecordAndReplayTests : IDisposable
         Assert.StartsWith("Final score 0, board digest ", Assert.Single(recorded.Output));
         Assert.Equal(0, replayed.Code);
         Assert.Equal([recorded.Output[0], "Replay matches the recording."], replayed.Output);
+    }
+
+    [Fact]
+    public void A_recording_carries_the_saved_game_so_a_continued_game_replays_without_the_players_files()
+    {
+        string data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"FirstTimeUSer\":1}");
+        File.WriteAllText(Path.Combine(data, SavedGame.DocumentName), ContinuedGame);
+        string idle = Path.Combine(folder, "idle.jsonl");
+        Assert.Equal(0, Launch("--record", idle, "--headless", "--frames", "5", "--data-dir", data).Code);
+        using (var header = JsonDocument.Parse(File.ReadLines(idle).First()))
+        {
+            Assert.Equal(ContinuedGame, header.RootElement.GetProperty("documents").GetProperty(SavedGame.DocumentName).GetString());
+        }
+
+        string recording = Path.Combine(folder, "continued.jsonl");
+        string recordedEnd = RecordContinuedGame(recording);
+        string player = Path.Combine(folder, "player");
+        var (code, output, error) = Launch("--replay", recording, "--headless", "--data-dir", player);
+
+        Assert.Equal((0, ""), (code, error));
+        Assert.Equal([recordedEnd, "Replay matches the recording."], output);
+        Assert.False(File.Exists(Path.Combine(player, SavedGame.DocumentName)), "The replay wrote the player's saved game.");
     }
 
     [Fact]
@@ -114,6 +141,40 @@ public sealed class RecordAndReplayTests : IDisposable
         host.RunSeconds(1);
         var end = RunSummary.Of(world);
         Assert.NotEqual(RunSummary.Of(new World()).Board, end.Board);
+        recorder.Finish(end.Score, end.Board);
+        return end.ToString();
+    }
+
+    private const string ContinuedGame =
+        """{"version":1,"score":57,"board":["3","3","","","","1","","","","","","","","2","","","","","","","","","","",""],"tray":["1"],"orientation":0,"deal":123456789}""";
+
+    // From the home screen: CONTINUE, then two placements, recorded as --record would.
+    private static string RecordContinuedGame(string path)
+    {
+        var documents = new Dictionary<string, string> { [SavedGame.DocumentName] = ContinuedGame };
+        var stored = new Dictionary<string, int> { [SettingKeys.FirstTimeUser] = 1 };
+        var header = new RecordingHeader(RunTape.GameVersion, 5, GameScenes.Home, new Vector2(540, 960), stored, documents);
+        using var recorder = new InputRecorder(File.Create(path), header);
+        var settings = new MemorySettingsStore();
+        settings.Set(SettingKeys.FirstTimeUser, 1);
+        var kept = new MemoryDocumentStore();
+        kept.Write(SavedGame.DocumentName, System.Text.Encoding.UTF8.GetBytes(ContinuedGame));
+        var world = new World(new WorldServices { Settings = settings, Documents = kept, Random = new SeededRandom(header.Seed) });
+        GameScenes.Register(world);
+        world.LoadScene(GameScenes.Home);
+        var host = new HeadlessHost(world) { Feed = recorder };
+        host.RunSeconds(0.2);
+        host.Tap(world.Find(Game.Home.SplashScreen.ContinueButtonName)!.Transform.Position);
+        foreach (int cell in (int[])[2, 12])
+        {
+            host.RunSeconds(0.6);
+            var gm = world.FindComponent<Game.Game_manager>()!;
+            host.Drag(gm.DragableDiceParent.Transform.GetChild(0).Position, gm.GridList[cell].Transform.Position);
+        }
+
+        host.RunSeconds(1);
+        var end = RunSummary.Of(world);
+        Assert.True(end.Score >= 57, end.ToString());
         recorder.Finish(end.Score, end.Board);
         return end.ToString();
     }

@@ -12,8 +12,10 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
     [DesktopFact]
     public void The_last_hammer_strikes_a_die_and_a_watched_test_video_brings_three_more()
     {
-        var layout = HeadlessLayout(OneHammerLeft);
-        using var game = RunningGame.StartWindowedWithSettings(display, OneHammerLeft, "--scene", "Playing", "--seed", "1", "--ads", "instant", "--dump-scene", "after.json");
+        // A first die of 1 or 2: struck, it is no bomb, so the hammer button stays to offer the video.
+        string seed = Deals.FirstPieceBelowThree().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var layout = HeadlessLayout(OneHammerLeft, seed);
+        using var game = RunningGame.StartWindowedWithSettings(display, OneHammerLeft, "--scene", "Playing", "--seed", seed, "--ads", "instant", "--dump-scene", "after.json");
         PlaceFirstDie(game, layout);
 
         game.Tap(layout.Hammer.X, layout.Hammer.Y);
@@ -206,9 +208,9 @@ public sealed class HammerAndAdsTests(VirtualDisplay display)
     }
 
     // Where things sit at the window's default size once the first piece is in the tray, from a run without a window.
-    private Layout HeadlessLayout(string settingsJson)
+    private Layout HeadlessLayout(string settingsJson, string seed = "1")
     {
-        using var run = RunningGame.StartWithSettings(display, settingsJson, "--headless", "--scene", "Playing", "--frames", "120", "--seed", "1", "--dump-scene", "layout.json");
+        using var run = RunningGame.StartWithSettings(display, settingsJson, "--headless", "--scene", "Playing", "--frames", "120", "--seed", seed, "--dump-scene", "layout.json");
         Assert.True(run.WaitForExit(Patience), run.Diagnostics);
         Assert.Equal(0, run.ExitCode);
         var scene = SceneFile.Read(Path.Combine(run.Folder, "layout.json"));

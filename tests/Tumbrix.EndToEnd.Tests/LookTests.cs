@@ -233,26 +233,12 @@ public sealed class LookTests(VirtualDisplay display)
         return new(rect.GetProperty("x").GetSingle(), rect.GetProperty("y").GetSingle(), rect.GetProperty("w").GetSingle(), rect.GetProperty("h").GetSingle());
     }
 
-    // A random source as the game screen leaves it once its spinning decorations have drawn their speeds.
-    private static SeededRandom AfterSpinners(int seed)
-    {
-        var random = new SeededRandom(seed);
-        for (int i = 0; i < Spinners; i++)
-        {
-            random.Range(7, 15);
-        }
-
-        return random;
-    }
-
-    private static int Spinners => PopupLayout.Playing.Count<Tumbrix.Game.Shell.RoteteObject>();
-
     // The first piece's value, the placement's pair draw, the next piece's value, and so on.
     internal static int SeedWhoseFirstThreePiecesAreSingleTwos()
     {
         for (int seed = 1; ; seed++)
         {
-            var random = AfterSpinners(seed);
+            var random = Deals.AfterSpinners(seed);
             if (random.Range(1, 4) == 2 && random.Range(1, 4) != 2 && random.Range(1, 4) == 2 && random.Range(1, 4) != 2 && random.Range(1, 4) == 2)
             {
                 return seed;
@@ -264,7 +250,7 @@ public sealed class LookTests(VirtualDisplay display)
     {
         for (int seed = 1; ; seed++)
         {
-            var random = AfterSpinners(seed);
+            var random = Deals.AfterSpinners(seed);
             random.Range(1, 4);
             if (random.Range(1, 4) == 2)
             {

@@ -69,17 +69,11 @@ public sealed class PlayTests(VirtualDisplay display)
     // is drawn, then the placement's pair request.
     private static int SeedWhoseFirstPlacementAsksForAPair()
     {
-        int spinners = PopupLayout.Playing.Count<RoteteObject>();
         for (int seed = 1; ; seed++)
         {
-            var random = new SeededRandom(seed);
-            for (int i = 0; i < spinners; i++)
-            {
-                random.Range(7, 15);
-            }
-
-            random.Range(1, 4);
-            if (random.Range(1, 4) == 2)
+            var deal = Deals.AfterSpinners(seed);
+            deal.Range(1, 4);
+            if (deal.Range(1, 4) == 2)
             {
                 return seed;
             }

@@ -6,6 +6,7 @@ using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Settings;
+using Tumbrix.Engine.Storage;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Ads;
 using Tumbrix.Game.Board;
@@ -20,13 +21,17 @@ public sealed class PlayingFixture
 {
     /// <param name="feed">Makes the host's frame feed for the world, to record or replay the run.</param>
     /// <param name="adNetwork">Serves the ads instead of the scripted network.</param>
+    /// <param name="documents">The game's documents, to carry a saved game from one run to the next.</param>
+    /// <param name="scene">Where the run starts.</param>
     public PlayingFixture(
         bool returningPlayer = true,
         int seed = 1,
         ISettingsStore? settings = null,
         Action<ISettingsStore>? prepare = null,
         Func<World, IFrameFeed>? feed = null,
-        IAdNetwork? adNetwork = null)
+        IAdNetwork? adNetwork = null,
+        MemoryDocumentStore? documents = null,
+        string scene = GameScenes.Playing)
     {
         Settings = settings ?? new MemorySettingsStore();
         if (returningPlayer)
@@ -37,9 +42,10 @@ public sealed class PlayingFixture
         prepare?.Invoke(Settings);
         var log = new Log();
         log.AddSink(Log);
-        World = new World(new WorldServices { Log = log, Settings = Settings, Random = new SeededRandom(seed), Platform = Platform });
+        Documents = documents ?? new MemoryDocumentStore(log);
+        World = new World(new WorldServices { Log = log, Settings = Settings, Documents = Documents, Random = new SeededRandom(seed), Platform = Platform });
         Host = new HeadlessHost(World) { Feed = feed?.Invoke(World) };
-        TumbrixGame.Start(World, adNetwork ?? Ads, GameScenes.Playing);
+        TumbrixGame.Start(World, adNetwork ?? Ads, scene);
         Host.RunFrames(1);
     }
 
@@ -48,6 +54,8 @@ public sealed class PlayingFixture
     public HeadlessHost Host { get; }
 
     public ISettingsStore Settings { get; }
+
+    public MemoryDocumentStore Documents { get; }
 
     public MemoryLogSink Log { get; } = new();
 

@@ -22,6 +22,7 @@ public enum Key
     P,
     Q,
     R,
+    Z,
     Space,
     Enter,
     Tab,
@@ -46,6 +47,9 @@ public enum Key
 
     /// <summary>The pad's left shoulder button.</summary>
     PadLeftShoulder,
+
+    /// <summary>The pad's left middle button (Back, Select, View).</summary>
+    PadSelect,
     V,
 }
 

@@ -68,6 +68,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>The run ends after this frame; see <see cref="World.EndRun"/>.</summary>
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
     /// <summary>Starts a routine; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator steps) => World.Routines.Start(this, steps);
 

@@ -43,6 +43,7 @@ public partial class Game_manager
     {
         World.Log.Info("<Color=blue><b>!!!!GAME OVER!!!!</b></Color> = " + DecimalText.Of(counter));
         gameOverPanel.RequireComponent<Popup>().Open();
+        ForgetSavedGame();
         if (SoundManager.Inst != null)
         {
             SoundManager.Inst.bGSound.Volume = 0f;

@@ -124,7 +124,9 @@ public partial class Game_manager
 
     private IEnumerator waitFormerge(GameObject CurrentDice)
     {
+        BeginWork();
         yield return ChainWait;
         MurgedCheck(CurrentDice);
+        EndWork();
     }
 }

@@ -24,6 +24,7 @@ public static class HelpText
         (Command.Sound, "Sound on, off"),
         (Command.NewGame, "New game"),
         (Command.FinalBoard, "See final board"),
+        (Command.Undo, "Undo last move"),
         (Command.Back, "Back"),
         (Command.Fullscreen, "Fullscreen"),
         (Command.Help, "How to play"),
@@ -90,6 +91,7 @@ public static class HelpText
             Key.PadY => "pad Y",
             Key.PadStart => "pad Start",
             Key.PadLeftShoulder => "pad LB",
+            Key.PadSelect => "pad Back",
             Key.MouseRight => "right click",
             _ => key.ToString(),
         });

@@ -56,6 +56,10 @@ public static class HomeScene
     public static void BuildMenu(Context screen)
     {
         var (world, content, home) = (screen.World, screen.Content, screen.Controller);
+        // First, so the focus ring starts on it: going on is what a returning player most likely wants.
+        var resume = CaptionButton(world, SplashScreen.ContinueButtonName, content, new Vector2(0f, -0.45f), new Vector2(3.4f, 0.66f), "CONTINUE", Palette.Light);
+        resume.AddClickHandler(home.ContinueButtonClick);
+        home.ContinueButton = resume.GameObject;
         CaptionButton(world, "PlayButton", content, new Vector2(0f, -1.3f), new Vector2(3.4f, 1f), "PLAY", Palette.Accent).AddClickHandler(home.PlayButtonCLickOnSplashScreen);
         float step = ShellKit.RoundButtonSize + 0.15f;
         home.SoundButton = ShellKit.IconButton(world, "SoundButton", content, new Vector2(-1.5f * step, RowY), ShellKit.RoundButtonSize, SplashScreen.SoundOnSprite, home.SoundButtonClick).GameObject;

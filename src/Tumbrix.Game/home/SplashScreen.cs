@@ -1,6 +1,7 @@
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Tweens;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Progress;
 using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Shell;
 
@@ -19,6 +20,7 @@ public sealed partial class SplashScreen : Behaviour, IPopupScreen
     public const string SoundOnSprite = "on";
     public const string SoundOffSprite = "off";
     public const string ShownLine = "Home screen shown.";
+    public const string ContinueButtonName = "ContinueButton";
 
     private static readonly TweenArgs LogoGrow = new() { { "x", 1f }, { "y", 1f }, { "z", 1f }, { "time", 0.5f } };
 
@@ -33,6 +35,9 @@ public sealed partial class SplashScreen : Behaviour, IPopupScreen
     public string CurrentActivePopup { get; set; } = string.Empty;
 
     public List<Popup> Popups { get; } = [];
+
+    /// <summary>Shown while a saved game waits to be continued.</summary>
+    public GameObject? ContinueButton;
 
     protected override void Awake()
     {
@@ -50,6 +55,7 @@ public sealed partial class SplashScreen : Behaviour, IPopupScreen
     {
         ShowSoundSprite(World.Settings.Get(SettingKeys.Sound) == 0 ? SoundOffSprite : SoundOnSprite);
         Tween.ScaleTo(LogoL, LogoGrow);
+        ContinueButton?.SetActive(SavedGame.Read(World.Documents) != null);
         World.Log.Info(ShownLine);
     }
 
@@ -86,6 +92,14 @@ public sealed partial class SplashScreen : Behaviour, IPopupScreen
     public void PlayButtonCLickOnSplashScreen()
     {
         SoundManager.Inst!.buttonClickSound.Play();
+        World.LoadScene(GameScenes.Playing);
+    }
+
+    /// <summary>The game screen goes on from the saved game instead of dealing a new one.</summary>
+    public void ContinueButtonClick()
+    {
+        SoundManager.Inst!.buttonClickSound.Play();
+        ContinueChoice.Ask(World);
         World.LoadScene(GameScenes.Playing);
     }
 

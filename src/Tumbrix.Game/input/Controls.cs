@@ -25,6 +25,7 @@ public enum Command
     Fullscreen,
     Back,
     FinalBoard,
+    Undo,
 }
 
 public readonly record struct Binding(Key Key, KeyModifiers Modifiers, Command Command);
@@ -91,6 +92,8 @@ public static class Controls
         new(Key.N, KeyModifiers.Control, Command.NewGame),
         new(Key.Q, KeyModifiers.Control, Command.Quit),
         new(Key.F11, KeyModifiers.None, Command.Fullscreen),
+        new(Key.Z, KeyModifiers.Control, Command.Undo),
+        new(Key.PadSelect, KeyModifiers.None, Command.Undo),
     ];
 
     /// <summary>The command a press asks for in <paramref name="table"/>, or <see cref="Command.None"/>.</summary>

@@ -94,6 +94,9 @@ public sealed class ShortcutKeys : Behaviour
                 case Command.FinalBoard:
                     LiveGameManager?.ToggleFinalBoard();
                     break;
+                case Command.Undo:
+                    LiveGameManager?.UndoLastMove();
+                    break;
             }
         }
     }

@@ -49,6 +49,7 @@ public sealed partial class DragHandeler
         Transform.GetChild(0).Rotation = DiceCounterTurn;
         Transform.GetChild(1).Rotation = DiceCounterTurn;
         SoundManager.Inst?.diceRotateSound.Play();
+        gm.NoteTrayTurned();
     }
 
     private IEnumerator RotateDice(Vector3 axis, float angle, float duration)

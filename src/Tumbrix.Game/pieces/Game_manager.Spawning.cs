@@ -38,9 +38,13 @@ public partial class Game_manager
         }
     }
 
-    /// <summary>Refills the tray 0.4 s after it starts: a pair when one was asked for and fits, else a single die.</summary>
+    /// <summary>
+    /// Refills the tray 0.4 s after it starts: a pair when one was asked for and fits, else a single die. Every draw
+    /// comes from <see cref="Deal"/>, so an undone or continued game is dealt what it would have been.
+    /// </summary>
     public IEnumerator InitiateDraggableDice()
     {
+        BeginWork();
         yield return SpawnWait;
         SoundManager.Inst?.diceInitiateSound.Play();
         var handler = DragHandeler.Inst!;
@@ -56,14 +60,16 @@ public partial class Game_manager
         DragableDiceParent.Transform.Rotation = Quaternion.Identity;
         if (handler.is2Dice && fits)
         {
-            int first = World.Random.Range(1, 4);
+            int first = Deal.Range(1, 4);
             SpawnDie(0, first);
             SpawnDie(1, getSecondRandomDice(first));
         }
         else
         {
-            SpawnDie(0, World.Random.Range(1, 4));
+            SpawnDie(0, Deal.Range(1, 4));
         }
+
+        EndWork();
     }
 
     /// <summary>The second die of a pair never shows the first die's value.</summary>
@@ -72,11 +78,11 @@ public partial class Game_manager
         switch (DNO)
         {
             case 3:
-                return World.Random.Range(1, 3);
+                return Deal.Range(1, 3);
             case 1:
-                return World.Random.Range(2, 4);
+                return Deal.Range(2, 4);
             default:
-                return World.Random.Range(1, 4) == 1 ? 3 : 1;
+                return Deal.Range(1, 4) == 1 ? 3 : 1;
         }
     }
 

@@ -41,11 +41,12 @@ public sealed partial class Slot : Behaviour, IDropHandler
         }
 
         World.Log.Info((data.ObjectUnderPointer?.Name ?? string.Empty) + "  ,  " + index);
+        gm.BeginMove();
         tray.Transform.GetChild(0).SetParent(Transform);
         itsParant = true;
         gm.TakeHammerState(GameObject);
         gm.MurgedCheck(GameObject);
-        handler.is2Dice = World.Random.Range(1, 4) == 2;
+        handler.is2Dice = gm.Deal.Range(1, 4) == 2;
         RaiseHasChanged();
         World.Log.Info("****thats perfect****");
         StartNextPiece(gm);
@@ -73,6 +74,7 @@ public sealed partial class Slot : Behaviour, IDropHandler
         var handler = DragHandeler.Inst!;
         var tray = DragHandeler.itemBeingDragged!.Transform;
         var other = gm.GridList[index];
+        gm.BeginMove();
         tray.GetChild(0).SetParent(Transform);
         tray.GetChild(0).SetParent(other.Transform);
         itsParant = true;
@@ -83,7 +85,7 @@ public sealed partial class Slot : Behaviour, IDropHandler
         gm.MurgedCheck(other);
         RaiseHasChanged();
         handler.DiceClickCounter = 0;
-        handler.is2Dice = World.Random.Range(1, 4) == 2;
+        handler.is2Dice = gm.Deal.Range(1, 4) == 2;
         gm.DragableDiceParent.RequireComponent<RectTransform>().Pivot = DragHandeler.CentrePivot;
         StartNextPiece(gm);
     }

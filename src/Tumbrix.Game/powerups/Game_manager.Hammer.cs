@@ -66,6 +66,7 @@ public partial class Game_manager
 
         NumberBox.Show(Total_Hummercounter, HammerStock.Add(World.Settings, -1));
         hammersArmed++;
+        NoteHammerArmed();
     }
 
     /// <summary>A tap on an armed cell: the hammer swings at it, the tray is free again and no cell stays armed.</summary>
@@ -73,6 +74,7 @@ public partial class Game_manager
     {
         hammersArmed = 0;
         NoteTutorialStrike();
+        BeginMove();
         GridList[TutorialBlockedFirst].RequireComponent<Image>().RaycastTarget = true;
         World.Settings.Set(SettingKeys.FirstTimeUser, 1);
         DragableDiceParent.RequireComponent<Button>().Interactable = true;
@@ -114,6 +116,7 @@ public partial class Game_manager
     /// </summary>
     private IEnumerator HummerThrow(GameObject c)
     {
+        BeginWork();
         yield return SwingWait;
         var blast = World.Instantiate(HummerBlast!, ParentCanvas.Transform);
         blast.Transform.Position = c.Transform.Position;
@@ -143,6 +146,7 @@ public partial class Game_manager
         yield return SettleWait;
         MurgedCheck(c);
         AfterTutorialStrike();
+        EndWork();
     }
 
     /// <summary>Moves an object in a straight line over a time; nothing in the game starts it.</summary>

@@ -5,6 +5,7 @@ using Tumbrix.Game.Board;
 using Tumbrix.Game.Help;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Powerups;
+using Tumbrix.Game.Progress;
 using Tumbrix.Game.Shell;
 using Tumbrix.Game.Tutorial;
 using static Tumbrix.Game.SceneKit;
@@ -29,6 +30,7 @@ public static class PlayingScene
         PowerupsScene.BuildHammerButton(screen);
         BoardScene.BuildBoard(screen);
         PowerupsScene.BuildHammerTargets(screen);
+        ProgressScene.BuildUndoButton(screen);
         PiecesScene.BuildTray(screen);
         PiecesScene.BuildCursor(screen);
         TutorialScene.Build(screen);

@@ -15,6 +15,8 @@ internal sealed class Probe : Behaviour
 
     public int PongCount { get; private set; }
 
+    public int QuitCount { get; private set; }
+
     public Action? OnStart { get; set; }
 
     public Action? OnUpdate { get; set; }
@@ -45,6 +47,8 @@ internal sealed class Probe : Behaviour
         UpdateCount++;
         OnUpdate?.Invoke();
     }
+
+    protected internal override void OnApplicationQuit() => QuitCount++;
 
     internal override void OnDestroyed() => OnDestroy?.Invoke();
 }

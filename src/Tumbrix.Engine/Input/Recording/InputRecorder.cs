@@ -114,6 +114,17 @@ public sealed class InputRecorder : IFrameFeed, IDisposable
         }
 
         json.WriteEndObject();
+        if (header.Documents is { Count: > 0 } documents)
+        {
+            json.WriteStartObject(RecordingFormat.DocumentsKey);
+            foreach (var (name, text) in documents.OrderBy(static d => d.Key, StringComparer.Ordinal))
+            {
+                json.WriteString(name, text);
+            }
+
+            json.WriteEndObject();
+        }
+
         json.WriteEndObject();
         EndLine();
     }

@@ -20,6 +20,7 @@ internal static class RecordingFormat
     /// <summary>The widest and tallest window a recording may name, as for --window: no screen is larger.</summary>
     public const int MaximumWindowSide = 16384;
     public const string SettingsKey = "settings";
+    public const string DocumentsKey = "documents";
     public const string StepKey = "dt";
     public const string InputKey = "input";
     public const string EndKey = "end";

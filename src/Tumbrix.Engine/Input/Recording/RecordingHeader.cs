@@ -8,7 +8,8 @@ namespace Tumbrix.Engine.Input.Recording;
 /// <param name="Scene">Scene the run started in.</param>
 /// <param name="Window">Camera viewport in pixels at the start; pointer positions are in these pixels.</param>
 /// <param name="Settings">The stored settings the run started with.</param>
-public sealed record RecordingHeader(string Game, int Seed, string Scene, Vector2 Window, IReadOnlyDictionary<string, int> Settings);
+/// <param name="Documents">The game's documents the run started with (a saved game to continue), by name.</param>
+public sealed record RecordingHeader(string Game, int Seed, string Scene, Vector2 Window, IReadOnlyDictionary<string, int> Settings, IReadOnlyDictionary<string, string>? Documents = null);
 
 /// <summary>The last line: how the recorded run ended, so a replay can tell whether it came out the same.</summary>
 /// <param name="Board">A digest of the final board.</param>

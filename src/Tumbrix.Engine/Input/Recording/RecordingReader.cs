@@ -86,7 +86,7 @@ public static class RecordingReader
             }
 
             var window = Pair(root, RecordingFormat.WindowKey, 1) ?? throw Damaged(1, "the header has no \"window\"");
-            return new RecordingHeader(made, seed, String(root, RecordingFormat.SceneKey, 1), window, Settings(root));
+            return new RecordingHeader(made, seed, String(root, RecordingFormat.SceneKey, 1), window, Settings(root), Documents(root));
         }
     }
 
@@ -109,6 +109,33 @@ public static class RecordingReader
         }
 
         return settings;
+    }
+
+    // Optional: a run that started with no saved game has none.
+    private static Dictionary<string, string> Documents(JsonElement header)
+    {
+        var documents = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!header.TryGetProperty(RecordingFormat.DocumentsKey, out var element))
+        {
+            return documents;
+        }
+
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw Damaged(1, "the header's \"documents\" is not an object");
+        }
+
+        foreach (var document in element.EnumerateObject())
+        {
+            if (document.Value.ValueKind != JsonValueKind.String)
+            {
+                throw Damaged(1, $"document \"{document.Name}\" is not text");
+            }
+
+            documents[document.Name] = document.Value.GetString()!;
+        }
+
+        return documents;
     }
 
     private static RecordedFrame ReadFrame(JsonElement root, int line, List<InputEvent> events)
