@@ -28,5 +28,6 @@ public partial class Game_manager : Behaviour
         UpdateBackKey();
         UpdateHummerButton();
         UpdateUndoButton();
+        UpdateTimePlayed();
     }
 }

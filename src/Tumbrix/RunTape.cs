@@ -10,6 +10,7 @@ using Tumbrix.Engine.Settings;
 using Tumbrix.Engine.Storage;
 using Tumbrix.Game;
 using Tumbrix.Game.Progress;
+using Tumbrix.Game.Stats;
 
 namespace Tumbrix.App;
 
@@ -24,7 +25,7 @@ internal sealed class RunTape : IDisposable
         [SettingKeys.FirstTimeUser, SettingKeys.TotalHummerCounter, SettingKeys.HighScore, SettingKeys.Sound];
 
     // And its documents: a recording that continues a saved game starts from that game.
-    private static readonly string[] RecordedDocuments = [SavedGame.DocumentName];
+    private static readonly string[] RecordedDocuments = [SavedGame.DocumentName, Statistics.DocumentName];
 
     private readonly TextWriter output;
     private readonly Stream? recordStream;

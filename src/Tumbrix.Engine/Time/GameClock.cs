@@ -14,6 +14,12 @@ public sealed class GameClock
     /// <summary>Seconds the current frame advanced the game.</summary>
     public float DeltaTime { get; private set; }
 
+    /// <summary>
+    /// Seconds the host measured for the current frame, before the long-frame limit: a wait for input counts whole.
+    /// What a player's time is counted in; nothing that moves should use it.
+    /// </summary>
+    public float UnclampedDeltaTime { get; private set; }
+
     /// <summary>Counts frames from 1 for the first.</summary>
     public long Frame { get; private set; }
 
@@ -23,6 +29,7 @@ public sealed class GameClock
     {
         float step = float.IsFinite(frameSeconds) ? Math.Clamp(frameSeconds, 0f, MaxFrameSeconds) : 0f;
         DeltaTime = step;
+        UnclampedDeltaTime = float.IsFinite(frameSeconds) ? Math.Max(frameSeconds, 0f) : 0f;
         Time += step;
         Frame++;
     }

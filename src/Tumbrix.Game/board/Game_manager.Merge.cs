@@ -6,6 +6,7 @@ using Tumbrix.Engine.UI;
 using Tumbrix.Game.Board;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Shell;
+using Tumbrix.Game.Stats;
 
 namespace Tumbrix.Game;
 
@@ -31,8 +32,11 @@ public partial class Game_manager
         tempList.Clear();
         tempList.Add(CurrentDice);
         MergeDice(CurrentDice);
+        bool chained = continuingChain;
+        continuingChain = false;
         if (tempList.Count > 2)
         {
+            NoteMerge(CurrentDice, chained);
             SoundManager.Inst?.diceMergeSound.Play();
             int scoreBefore = score;
             addScore();
@@ -40,6 +44,7 @@ public partial class Game_manager
             if (mergedValue != null && mergedValue.Value == blastCounter)
             {
                 Blast3X3Matrix(GridList.IndexOf(CurrentDice));
+                Statistics.Of(World).Blasted();
                 SoundManager.Inst?.diceBlastSound.Play();
             }
 
@@ -126,6 +131,7 @@ public partial class Game_manager
     {
         BeginWork();
         yield return ChainWait;
+        continuingChain = true;
         MurgedCheck(CurrentDice);
         EndWork();
     }

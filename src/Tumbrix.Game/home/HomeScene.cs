@@ -5,6 +5,7 @@ using Tumbrix.Engine.UI;
 using Tumbrix.Game.Help;
 using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Shell;
+using Tumbrix.Game.Stats;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Home;
@@ -27,9 +28,11 @@ public static class HomeScene
         var screen = Begin(world);
         BuildLogo(screen);
         BuildMenu(screen);
+        StatisticsScene.BuildHomeButton(screen);
         BuildBackdrop(screen);
         RatePopup.Build(screen);
         ExitPopup.Build(screen);
+        StatisticsScene.BuildHomePage(screen);
         ShareSheetPanel.Build(screen);
         BuildAddressNotice(screen);
         HelpScene.BuildFocusRing(world, parent: null, backdrop: null);

@@ -66,6 +66,11 @@ public sealed partial class SplashScreen : Behaviour, IPopupScreen
             return;
         }
 
+        if (BackToStatistics())
+        {
+            return;
+        }
+
         // Our share sheet stands in for the phone's, which takes the back button for itself.
         if (AddressNotice.IsOpen)
         {

@@ -8,6 +8,7 @@ using Tumbrix.Game.Board;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Powerups;
 using Tumbrix.Game.Shell;
+using Tumbrix.Game.Stats;
 
 namespace Tumbrix.Game;
 
@@ -75,6 +76,7 @@ public partial class Game_manager
         hammersArmed = 0;
         NoteTutorialStrike();
         BeginMove();
+        Statistics.Of(World).HammerUsed();
         GridList[TutorialBlockedFirst].RequireComponent<Image>().RaycastTarget = true;
         World.Settings.Set(SettingKeys.FirstTimeUser, 1);
         DragableDiceParent.RequireComponent<Button>().Interactable = true;

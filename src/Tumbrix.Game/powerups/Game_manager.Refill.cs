@@ -2,6 +2,7 @@ using Tumbrix.Engine.UI;
 using Tumbrix.Game.Ads;
 using Tumbrix.Game.Powerups;
 using Tumbrix.Game.Shell;
+using Tumbrix.Game.Stats;
 
 namespace Tumbrix.Game;
 
@@ -38,6 +39,9 @@ public partial class Game_manager
     {
         cancelClickWatchVideo();
         NumberBox.Show(Total_Hummercounter, HammerStock.Add(World.Settings, AfterWatchVideoAddTotalhummer));
+        var statistics = Statistics.Of(World);
+        statistics.VideoWatched();
+        statistics.Save();
     }
 
     /// <summary>Adds hammers without the offer; nothing in the game calls it.</summary>

@@ -6,6 +6,7 @@ using Tumbrix.Game.Board;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Powerups;
 using Tumbrix.Game.Progress;
+using Tumbrix.Game.Stats;
 
 namespace Tumbrix.Game;
 
@@ -46,6 +47,11 @@ public partial class Game_manager
         UndoButton?.GameObject.SetActive(keepsProgress);
         if (!keepsProgress || !ContinueChoice.Take(World) || SavedGame.Read(World.Documents) is not { } saved)
         {
+            if (keepsProgress)
+            {
+                Statistics.Of(World).GameStarted();
+            }
+
             return false;
         }
 
@@ -73,6 +79,7 @@ public partial class Game_manager
         }
 
         refundOnUndo = 0;
+        Statistics.Of(World).Undone();
         World.Log.Info(UndoneLine);
         Keep(back);
     }
@@ -127,6 +134,7 @@ public partial class Game_manager
     {
         settled = game;
         SavedGame.Write(World.Documents, game);
+        Statistics.Of(World).Save();
     }
 
     /// <summary>The game is over: nothing is left to continue.</summary>
@@ -141,17 +149,20 @@ public partial class Game_manager
         if (keepsProgress)
         {
             SavedGame.Delete(World.Documents);
+            Statistics.Of(World).GameFinished(score);
         }
     }
 
     // Quitting mid-move keeps the last settled moment, which is already on disk; it is written once more in case the
-    // write that put it there failed.
+    // write that put it there failed, and the time played so far is kept.
     protected override void OnApplicationQuit()
     {
         if (keepsProgress && !gameIsOver && settled != null)
         {
             SavedGame.Write(World.Documents, settled);
         }
+
+        Statistics.Of(World).Save();
     }
 
     private BoardSnapshot Capture()

@@ -7,6 +7,7 @@ using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Powerups;
 using Tumbrix.Game.Progress;
 using Tumbrix.Game.Shell;
+using Tumbrix.Game.Stats;
 using Tumbrix.Game.Tutorial;
 using static Tumbrix.Game.SceneKit;
 
@@ -41,6 +42,7 @@ public static class PlayingScene
         PausePopup.Build(screen);
         GameOverPopup.Build(screen);
         BoardScene.BuildFinalBoardView(screen);
+        StatisticsScene.BuildGameOverButton(screen, StatisticsScene.BuildPage(world, screen.Content, screen.Manager.TransfrentBG));
         HelpScene.BuildFocusRing(world, screen.Content, screen.Manager.TransfrentBG);
         PiecesScene.BuildDieTemplates(screen);
         BoardScene.BuildBlastTemplate(screen);

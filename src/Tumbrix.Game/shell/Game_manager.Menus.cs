@@ -3,6 +3,7 @@ using Tumbrix.Engine.Routines;
 using Tumbrix.Game.Ads;
 using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Shell;
+using Tumbrix.Game.Stats;
 
 namespace Tumbrix.Game;
 
@@ -16,7 +17,16 @@ public partial class Game_manager
     /// <summary>Escape (the phone's back button) opens and closes the pause popup; at game over it does nothing.</summary>
     private void UpdateBackKey()
     {
-        if (World.Input.BackKeyDown)
+        if (!World.Input.BackKeyDown)
+        {
+            return;
+        }
+
+        if (StatisticsPage is { IsOpen: true } page)
+        {
+            page.Back();
+        }
+        else
         {
             TogglePause();
         }
@@ -49,6 +59,8 @@ public partial class Game_manager
     /// <summary>Shrinks whichever popup is open and loads a fresh game 0.4 s later, while they are still shrinking.</summary>
     public void RestartGame()
     {
+        // Leaving this game: the time played so far is kept.
+        Statistics.Of(World).Save();
         MusicBackWithClick();
         StartRoutine(RestartGame1(false, GameScenes.Playing));
         PausePanel.RequireComponent<Popup>().ShrinkAway();
@@ -58,6 +70,7 @@ public partial class Game_manager
 
     public void homeGame()
     {
+        Statistics.Of(World).Save();
         MusicBackWithClick();
         World.LoadScene(GameScenes.Home);
         AdsController.instance!.ShowInterstitial();

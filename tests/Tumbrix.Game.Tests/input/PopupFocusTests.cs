@@ -39,7 +39,7 @@ public class PopupFocusTests
     public static TheoryData<string, string[]> Popups => new()
     {
         { "video offer", ["WatchButton", "CancelButton"] },
-        { "game over", ["RestartButton", "HomeButton", "FinalBoardButton"] },
+        { "game over", ["RestartButton", "HomeButton", "FinalBoardButton", "StatisticsButton"] },
     };
 
     [Theory]

@@ -29,7 +29,7 @@ public class ScreenKeysTests
 
     public static TheoryData<string, Key, string[]> Popups => new()
     {
-        { "home", Key.None, ["PlayButton", "SoundButton", "RateButton", "ShareButton", "ExitButton", "HelpButton"] },
+        { "home", Key.None, ["PlayButton", "SoundButton", "RateButton", "ShareButton", "ExitButton", "HelpButton", "StatisticsButton"] },
         { "home, rate", Key.Right, ["RateLaterButton", "RateNowButton"] },
         { "home, exit", Key.None, ["ExitNoButton", "ExitYesButton"] },
         { "home, share", Key.Down, ["CopyButton", "CancelButton"] },
@@ -55,9 +55,9 @@ public class ScreenKeysTests
                 screen.Host.RunFrames(1);
                 break;
             case "home, share":
-                Press(screen, Key.Tab, KeyModifiers.Shift);
-                Press(screen, Key.Up);
-                Press(screen, Key.Up);
+                Press(screen, Key.Tab);
+                Press(screen, Key.Right);
+                Press(screen, Key.Down);
                 Press(screen, Key.Space);
                 break;
             case "home":

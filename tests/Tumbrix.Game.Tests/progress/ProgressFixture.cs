@@ -42,7 +42,7 @@ internal static class ProgressFixture
     public static PlayingFixture Relaunched(MemoryDocumentStore documents, int seed = 99)
     {
         var copy = new MemoryDocumentStore();
-        foreach (string name in new[] { SavedGame.DocumentName })
+        foreach (string name in new[] { SavedGame.DocumentName, Tumbrix.Game.Stats.Statistics.DocumentName })
         {
             if (documents.Read(name) is { } bytes)
             {
