@@ -29,6 +29,7 @@ public static class HomeScene
         BuildLogo(screen);
         BuildMenu(screen);
         StatisticsScene.BuildHomeButton(screen);
+        AboutScene.BuildHomeButton(screen, shortcuts);
         BuildBackdrop(screen);
         RatePopup.Build(screen);
         ExitPopup.Build(screen);
@@ -37,6 +38,8 @@ public static class HomeScene
         BuildAddressNotice(screen);
         HelpScene.BuildFocusRing(world, parent: null, backdrop: null);
         HelpScene.BuildHelpPage(world, shortcuts);
+        AboutScene.BuildHelpButton(world, shortcuts);
+        AboutScene.BuildPage(world, shortcuts);
     }
 
     private static Context Begin(World world)

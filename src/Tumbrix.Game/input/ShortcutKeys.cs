@@ -27,12 +27,51 @@ public sealed class ShortcutKeys : Behaviour
     /// <summary>The help page at how to play: the home screen's and the pause popup's "?" buttons.</summary>
     public void OpenRules() => Pages.Open();
 
+    /// <summary>The about page, over the help page when opened from it.</summary>
+    public GameObject? AboutPage;
+
+    public bool AboutOpen => AboutPage != null && AboutPage.ActiveSelf;
+
+    public void OpenAbout()
+    {
+        if (AboutPage == null)
+        {
+            return;
+        }
+
+        SoundManager.Inst?.buttonClickSound.Play();
+        AboutPage.SetActive(true);
+        World.Log.Info(Help.AboutScene.ShownLine);
+    }
+
     protected override void Awake() => Inst = this;
 
     protected override void Update()
     {
         var input = World.Input;
         var presses = input.KeyPresses;
+        if (AboutOpen)
+        {
+            bool closeAbout = input.BackKeyDown;
+            for (int i = 0; i < presses.Count; i++)
+            {
+                var command = Controls.Find(Controls.Anywhere, presses[i]);
+                closeAbout |= command == Command.Help;
+                if (command == Command.Quit)
+                {
+                    Quit();
+                }
+            }
+
+            if (closeAbout)
+            {
+                AboutPage!.SetActive(false);
+            }
+
+            input.ConsumeKeys();
+            return;
+        }
+
         if (HelpOpen)
         {
             bool close = input.BackKeyDown;

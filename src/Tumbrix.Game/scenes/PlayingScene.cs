@@ -48,6 +48,8 @@ public static class PlayingScene
         BoardScene.BuildBlastTemplate(screen);
         PowerupsScene.BuildHammerTemplates(screen);
         HelpScene.BuildHelpPage(world, shortcuts);
+        AboutScene.BuildHelpButton(world, shortcuts);
+        AboutScene.BuildPage(world, shortcuts);
     }
 
     private static Context Begin(World world)
