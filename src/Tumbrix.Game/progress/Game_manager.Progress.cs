@@ -14,6 +14,7 @@ public partial class Game_manager
 {
     public const string ContinuedLine = "Continued the saved game.";
     public const string UndoneLine = "Undid the last move.";
+    public const string KeptLine = "Kept the game in progress.";
 
     /// <summary>Where the pieces are dealt from; its state is kept with every settled moment.</summary>
     public ResumableRandom Deal = new(0);
@@ -134,6 +135,7 @@ public partial class Game_manager
     {
         settled = game;
         SavedGame.Write(World.Documents, game);
+        World.Log.Info(KeptLine);
         Statistics.Of(World).Save();
     }
 
