@@ -81,7 +81,7 @@ public static class GameLauncher
     // The player's own files, except for a replay (its recorded ones), the built-in player (nothing kept) and a run
     // that could not lock the data folder (it writes nothing there).
     private static IDocumentStore Documents(AppOptions options, RunTape tape, Log log, bool readOnly) =>
-        tape.ReplayDocuments ?? (options.Autoplay || readOnly ? new MemoryDocumentStore(log) : new FileDocumentStore(options.DataDir, log));
+        tape.ReplayDocuments ?? (options.Autoplay || readOnly ? new MemoryDocumentStore(log) : new FileDocumentStore(options.DataDir, log, GameDocuments.Names));
 
     private static TestAdNetwork AdNetwork(AppOptions options, ISettingsStore settings, Log log, IPlatform platform) =>
         new(options.Ads ?? TestAdSetting.Read(settings), log, platform);

@@ -9,8 +9,6 @@ using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Settings;
 using Tumbrix.Engine.Storage;
 using Tumbrix.Game;
-using Tumbrix.Game.Progress;
-using Tumbrix.Game.Stats;
 
 namespace Tumbrix.App;
 
@@ -24,8 +22,6 @@ internal sealed class RunTape : IDisposable
     private static readonly string[] RecordedSettingKeys =
         [SettingKeys.FirstTimeUser, SettingKeys.TotalHummerCounter, SettingKeys.HighScore, SettingKeys.Sound];
 
-    // And its documents: a recording that continues a saved game starts from that game.
-    private static readonly string[] RecordedDocuments = [SavedGame.DocumentName, Statistics.DocumentName];
 
     private readonly TextWriter output;
     private readonly Stream? recordStream;
@@ -103,7 +99,8 @@ internal sealed class RunTape : IDisposable
             }
 
             var documents = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (string name in RecordedDocuments)
+            // And its documents: a recording that continues a saved game starts from that game.
+            foreach (string name in GameDocuments.Names)
             {
                 if (world.Documents.Read(name) is { } bytes)
                 {

@@ -13,6 +13,7 @@ using Tumbrix.Game.Scenes;
 
 namespace Tumbrix.Desktop.Tests;
 
+[Collection(GameWorlds.Name)]
 public sealed class RecordAndReplayTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tumbrix-replay-").FullName;

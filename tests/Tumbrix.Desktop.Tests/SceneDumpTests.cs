@@ -8,6 +8,7 @@ using Tumbrix.Engine.UI;
 
 namespace Tumbrix.Desktop.Tests;
 
+[Collection(GameWorlds.Name)]
 public sealed class SceneDumpTests
 {
     [Fact]

@@ -25,7 +25,7 @@ var world = new World(new WorldServices
 {
     Log = log,
     Settings = settings,
-    Documents = new Announced(new FileDocumentStore(folder, log)),
+    Documents = new Announced(new FileDocumentStore(folder, log, GameDocuments.Names)),
     Random = new SeededRandom(Environment.ProcessId),
 });
 MobileAds.Install(world, new ScriptedAdNetwork());

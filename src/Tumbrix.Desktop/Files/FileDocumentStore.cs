@@ -9,18 +9,41 @@ namespace Tumbrix.Desktop.Files;
 /// the settings (never hanging on a FIFO, never more than a document can hold) and replaced atomically, so a kill
 /// during a write leaves the old file or the new one. A file that cannot be a document is moved aside, not read.
 /// </summary>
-public sealed class FileDocumentStore(string dataFolder, Log log) : IDocumentStore
+public sealed class FileDocumentStore : IDocumentStore
 {
-    private readonly string folder = Path.GetFullPath(dataFolder);
-    private readonly HashSet<string> tidied = new(StringComparer.Ordinal);
+    private readonly string folder;
+    private readonly Log log;
     private bool warnedUnsaved;
+
+    /// <param name="names">The documents the game keeps: what copies of it killed during a write left beside them goes
+    /// now, so every start finds the folder as a finished write left it.</param>
+    public FileDocumentStore(string dataFolder, Log log, IEnumerable<string> names)
+    {
+        folder = Path.GetFullPath(dataFolder);
+        this.log = log;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (string name in names)
+        {
+            try
+            {
+                AtomicFile.RemoveStaleTemps(PathOf(name));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                WarnUnsavedOnce(e);
+            }
+        }
+    }
 
     public string Location => folder;
 
     public byte[]? Read(string name)
     {
         string path = PathOf(name);
-        Tidy(path);
         var file = SettingsFileReader.Read(path);
         switch (file.State)
         {
@@ -43,7 +66,6 @@ public sealed class FileDocumentStore(string dataFolder, Log log) : IDocumentSto
         try
         {
             Directory.CreateDirectory(folder);
-            Tidy(path);
             AtomicFile.Replace(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -89,24 +111,6 @@ public sealed class FileDocumentStore(string dataFolder, Log log) : IDocumentSto
         }
 
         return Path.Combine(folder, name);
-    }
-
-    // What a copy of the game killed during a write left beside the file, once per run.
-    private void Tidy(string path)
-    {
-        if (!tidied.Add(path) || !Directory.Exists(folder))
-        {
-            return;
-        }
-
-        try
-        {
-            AtomicFile.RemoveStaleTemps(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            WarnUnsavedOnce(e);
-        }
     }
 
     // Every settled moment writes; one warning says it all.

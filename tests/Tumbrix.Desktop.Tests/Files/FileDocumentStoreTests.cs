@@ -18,16 +18,30 @@ public sealed class FileDocumentStoreTests : IDisposable
     [Fact]
     public void A_document_is_written_whole_read_back_and_deleted_leaving_nothing_else()
     {
-        var store = new FileDocumentStore(data.Path, data.Log);
+        var store = new FileDocumentStore(data.Path, data.Log, [Name]);
         Assert.Null(store.Read(Name));
 
         store.Write(Name, [1, 2, 3]);
         store.Write(Name, [4, 5]);
 
-        Assert.Equal([4, 5], new FileDocumentStore(data.Path, data.Log).Read(Name));
+        Assert.Equal([4, 5], new FileDocumentStore(data.Path, data.Log, [Name]).Read(Name));
         Assert.Equal([Name], data.OtherFiles());
         store.Delete(Name);
         store.Delete(Name);
+        Assert.Empty(data.OtherFiles());
+        Assert.Empty(data.Warnings);
+    }
+
+    [Fact]
+    public void What_a_copy_killed_during_a_write_left_beside_a_document_goes_when_the_next_copy_starts()
+    {
+        using var dead = Process.Start("true")!;
+        dead.WaitForExit();
+        File.WriteAllText(Path.Combine(data.Path, $"{Name}.{dead.Id}-0123456789abcdef.tmp"), "{\"vers");
+        File.WriteAllText(Path.Combine(data.Path, $"other.json.{dead.Id}-0123456789abcdef.tmp"), "{");
+
+        _ = new FileDocumentStore(data.Path, data.Log, [Name, "other.json"]);
+
         Assert.Empty(data.OtherFiles());
         Assert.Empty(data.Warnings);
     }
@@ -54,7 +68,7 @@ public sealed class FileDocumentStoreTests : IDisposable
                 break;
         }
 
-        var store = new FileDocumentStore(data.Path, data.Log);
+        var store = new FileDocumentStore(data.Path, data.Log, [Name]);
         // A FIFO with no writer would hold a plain open forever.
         var read = await Task.Run(() => store.Read(Name)).WaitAsync(TimeSpan.FromSeconds(20));
 
@@ -73,7 +87,7 @@ public sealed class FileDocumentStoreTests : IDisposable
     public void Set_aside_keeps_the_bytes_beside_under_a_stamped_name_with_one_warning_that_names_both()
     {
         File.WriteAllText(DocumentPath, "{\"version\":99}");
-        var store = new FileDocumentStore(data.Path, data.Log);
+        var store = new FileDocumentStore(data.Path, data.Log, [Name]);
 
         store.SetAside(Name, "it is not a version 1 saved game");
 
@@ -91,7 +105,7 @@ public sealed class FileDocumentStoreTests : IDisposable
     {
         string blocked = Path.Combine(data.Path, "file-not-folder");
         File.WriteAllText(blocked, "");
-        var store = new FileDocumentStore(blocked, data.Log);
+        var store = new FileDocumentStore(blocked, data.Log, [Name]);
 
         store.Write(Name, [1]);
         store.Write(Name, [2]);

@@ -13,6 +13,7 @@ using Tumbrix.Game.Scenes;
 
 namespace Tumbrix.Desktop.Tests.Files;
 
+[Collection(GameWorlds.Name)]
 public sealed class SavedGameKillTests
 {
     private const int Folders = 4;
@@ -68,7 +69,10 @@ public sealed class SavedGameKillTests
 
             onDisk = HashOf(folder);
             Assert.True(allowed.Contains(onDisk), $"Kill {kill}: the saved game is {onDisk ?? "gone"}, not one of {string.Join(", ", allowed.Select(a => a ?? "gone"))}.");
-            StartsCleanAndContinues(folder);
+            lock (GameWorlds.OneAtATime)
+            {
+                StartsCleanAndContinues(folder);
+            }
         }
 
         return (KillsPerFolder, midWrite);
@@ -130,7 +134,7 @@ public sealed class SavedGameKillTests
         var sink = new MemoryLogSink();
         var log = new Log();
         log.AddSink(sink);
-        var documents = new FileDocumentStore(folder, log);
+        var documents = new FileDocumentStore(folder, log, GameDocuments.Names);
         var saved = documents.Read(SavedGame.DocumentName) is { } bytes ? SavedGame.Parse(bytes, out _) : null;
         var world = new World(new WorldServices { Log = log, Settings = new FileSettingsStore(folder, log), Documents = documents, Random = new SeededRandom(1) });
         GameScenes.Register(world);
