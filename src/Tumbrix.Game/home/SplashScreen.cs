@@ -55,7 +55,9 @@ public sealed partial class SplashScreen : Behaviour, IPopupScreen
     {
         ShowSoundSprite(World.Settings.Get(SettingKeys.Sound) == 0 ? SoundOffSprite : SoundOnSprite);
         Tween.ScaleTo(LogoL, LogoGrow);
-        ContinueButton?.SetActive(SavedGame.Read(World.Documents) != null);
+        // Read whatever the player is, so a damaged file is set aside and named at once; the tutorial never continues.
+        bool saved = SavedGame.Read(World.Documents) != null;
+        ContinueButton?.SetActive(saved && World.Settings.Has(SettingKeys.FirstTimeUser));
         World.Log.Info(ShownLine);
     }
 

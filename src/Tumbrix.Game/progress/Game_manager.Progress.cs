@@ -118,7 +118,10 @@ public partial class Game_manager
 
     private void Settle()
     {
-        if (!keepsProgress || gameIsOver || DragableDiceParent.Transform.ChildCount == 0)
+        // An armed hammer is half a move: its hammer is spent but its strike is still to come, so the moment before
+        // the arming stays the one to go back to, and the one a quit keeps.
+        bool armed = !DragableDiceParent.RequireComponent<InputGroup>().Interactable;
+        if (!keepsProgress || gameIsOver || armed || DragableDiceParent.Transform.ChildCount == 0)
         {
             return;
         }

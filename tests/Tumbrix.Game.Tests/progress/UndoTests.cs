@@ -46,6 +46,24 @@ public class UndoTests
     }
 
     [Fact]
+    public void A_hammer_armed_while_a_piece_was_being_dealt_comes_back_with_the_undo_of_its_strike()
+    {
+        var game = ProgressFixture.Started();
+        int hammers = game.Hammers();
+        var before = game.Cells();
+        game.DragPieceTo(ProgressFixture.Centre);
+        game.TapHammerButton();
+        game.Settle();
+        game.TapCell(13);
+        game.Settle();
+
+        game.Gm.UndoLastMove();
+
+        Assert.Equal(hammers, game.Hammers());
+        Assert.Equal(before, game.Cells());
+    }
+
+    [Fact]
     public void There_is_one_step_back_and_none_while_a_move_is_under_way_after_game_over_or_in_the_tutorial()
     {
         var game = ProgressFixture.Started();
