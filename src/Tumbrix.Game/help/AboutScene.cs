@@ -55,13 +55,13 @@ public static class AboutScene
 
     /// <summary>On the home screen, beside STATISTICS under the round buttons.</summary>
     public static void BuildHomeButton(HomeScene.Context screen, ShortcutKeys shortcuts) =>
-        CaptionButton(screen.World, ButtonName, screen.Content, new Vector2(1.2f, -4.1f), new Vector2(2.3f, 0.6f), "ABOUT", Palette.Light)
+        CaptionButton(screen.World, ButtonName, screen.Content, new Vector2(1.2f, -4.15f), new Vector2(2.4f, 0.72f), "ABOUT", Palette.Light)
             .AddClickHandler(shortcuts.OpenAbout);
 
     /// <summary>In the top corner of the help page, over whichever of its pages shows.</summary>
     public static void BuildHelpButton(World world, ShortcutKeys shortcuts)
     {
-        var at = new Vector2((Camera.DesignWidth / 2f) - 0.8f, (Camera.ViewHeight / 2f) - 0.3f);
-        CaptionButton(world, "HelpAboutButton", shortcuts.HelpPage.Transform, at, new Vector2(1.3f, 0.45f), "ABOUT", Palette.Accent).AddClickHandler(shortcuts.OpenAbout);
+        var at = new Vector2((Camera.DesignWidth / 2f) - 0.85f, (Camera.ViewHeight / 2f) - 0.4f);
+        CaptionButton(world, "HelpAboutButton", shortcuts.HelpPage.Transform, at, new Vector2(1.5f, 0.72f), "ABOUT", Palette.Accent).AddClickHandler(shortcuts.OpenAbout);
     }
 }

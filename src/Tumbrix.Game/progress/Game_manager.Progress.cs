@@ -244,12 +244,12 @@ public partial class Game_manager
         }
     }
 
-    /// <summary>The undo button is pressable exactly while an undo would do something.</summary>
+    /// <summary>The undo button shows exactly while an undo would do something: a greyed caption would not read.</summary>
     private void UpdateUndoButton()
     {
-        if (UndoButton != null)
+        if (UndoButton != null && UndoButton.GameObject.ActiveSelf != CanUndo)
         {
-            UndoButton.Interactable = CanUndo;
+            UndoButton.GameObject.SetActive(CanUndo);
         }
     }
 }

@@ -11,7 +11,7 @@ public static class ProgressScene
     /// <summary>Before the tray, so a pair turned towards it covers it and takes the hits there.</summary>
     public static void BuildUndoButton(Scenes.PlayingScene.Context screen)
     {
-        var button = CaptionButton(screen.World, UndoButtonName, screen.Content, new Vector2(-2.15f, Pieces.PiecesScene.TrayY), new Vector2(1f, 0.6f), "UNDO", Palette.Light);
+        var button = CaptionButton(screen.World, UndoButtonName, screen.Content, new Vector2(-2.15f, Pieces.PiecesScene.TrayY), new Vector2(1.1f, 0.72f), "UNDO", Palette.Light);
         button.AddClickHandler(screen.Manager.UndoLastMove);
         screen.Manager.UndoButton = button;
     }

@@ -48,7 +48,7 @@ public static class StatisticsScene
 
     /// <summary>On the home screen, in the row under the round buttons.</summary>
     public static void BuildHomeButton(HomeScene.Context screen) =>
-        CaptionButton(screen.World, ButtonName, screen.Content, new Vector2(-1.2f, -4.1f), new Vector2(2.3f, 0.6f), "STATISTICS", Palette.Light)
+        CaptionButton(screen.World, ButtonName, screen.Content, new Vector2(-1.2f, -4.15f), new Vector2(2.4f, 0.72f), "STATISTICS", Palette.Light)
             .AddClickHandler(screen.Controller.StatisticsButtonClick);
 
     public static void BuildHomePage(HomeScene.Context screen) =>

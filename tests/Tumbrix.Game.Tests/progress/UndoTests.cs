@@ -70,11 +70,11 @@ public class UndoTests
         Assert.False(game.Gm.CanUndo);
         game.DragPieceTo(ProgressFixture.Centre);
         Assert.False(game.Gm.CanUndo);
-        Assert.False(game.Gm.UndoButton!.Interactable);
+        Assert.False(game.Gm.UndoButton!.GameObject.ActiveSelf);
         game.Settle();
         Assert.True(game.Gm.CanUndo);
         game.Host.RunFrames(1);
-        Assert.True(game.Gm.UndoButton.Interactable);
+        Assert.True(game.Gm.UndoButton.GameObject.ActiveSelf);
 
         game.Gm.UndoLastMove();
         var once = game.Cells();
