@@ -32,6 +32,9 @@ public static class BoundedFile
     /// <summary>The settings: a few keys of a few digits each.</summary>
     public const int SettingsBytes = 64 * 1024;
 
+    /// <summary>A saved game or the statistics: a board, a score and a few counts.</summary>
+    public const int DocumentBytes = 64 * 1024;
+
     /// <summary>The window's last size and place.</summary>
     public const int WindowStateBytes = 64 * 1024;
 

@@ -44,15 +44,15 @@ public sealed class FileDocumentStore : IDocumentStore
     public byte[]? Read(string name)
     {
         string path = PathOf(name);
-        var file = SettingsFileReader.Read(path);
+        var file = BoundedFile.Read(path, BoundedFile.DocumentBytes);
         switch (file.State)
         {
-            case SettingsFileState.Read:
+            case BoundedFileState.Read:
                 return file.Bytes;
-            case SettingsFileState.NotASettingsFile:
+            case BoundedFileState.Refused:
                 SetAside(name, file.Reason);
                 return null;
-            case SettingsFileState.Unreadable:
+            case BoundedFileState.Unreadable:
                 log.Warning($"{path} cannot be read ({file.Reason}); the game goes on without it and leaves it as it is. Check its permissions.");
                 return null;
             default:
