@@ -8,11 +8,13 @@ internal static unsafe class PlayLoop
     public const string FirstFrameLine = "first frame shown";
     public const string LastFrameLine = "play over";
 
-    public static void Run(string assets, string playFile, string markFile)
+    /// <param name="width">The window's width; the play file was written for this size.</param>
+    public static void Run(string assets, string playFile, string markFile, int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Tumbrix bare");
-        var font = Raylib.LoadFontEx(Path.Combine(assets, "font.ttf"), 64, null, 0);
+        Raylib.InitWindow(width, height, "Tumbrix bare");
+        // Rasterised at the largest size drawn at 540x960, grown with the window as a program sized for it would.
+        var font = Raylib.LoadFontEx(Path.Combine(assets, "font.ttf"), 64 * height / 960, null, 0);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         var play = PlayFile.Read(playFile, font);
         var textures = new Texture2D[play.Textures.Count];

@@ -7,6 +7,7 @@ internal static class Figures
     public const double FrameCpuTarget = 0.85;
     public const double RunCommandWallTarget = 1.25;
     public const double IdleCpuTarget = 10;
+    public const double PlayMemoryTarget = 1.10;
     public const double LargeWindowFpsTarget = 60;
 
     /// <summary>Frames paced at 60 a second measure a hair under it (59.9x); that counts as holding 60.</summary>
@@ -29,6 +30,7 @@ internal static class Figures
         List<PlaySection> playBare,
         List<double> largeFps,
         SoakRounds soak,
+        List<MemoryRounds> memory,
         List<double> idle,
         List<double> atRest,
         List<double> animating)
@@ -57,6 +59,7 @@ internal static class Figures
             "published <= built",
             soakRatio <= 1.0));
 
+        rows.AddRange(MemoryRows(memory));
         rows.Add(IdleRow(idle));
 
         double restP90 = Stats.Percentile(atRest, 90);
@@ -76,6 +79,19 @@ internal static class Figures
     {
         double mean = idle.Average();
         return new Row("game screen left alone, focused (ms CPU a second)", N(mean, 1), "", "", $"<= {IdleCpuTarget:F0}", mean <= IdleCpuTarget);
+    }
+
+    public static List<Row> MemoryRows(List<MemoryRounds> sizes)
+    {
+        var rows = new List<Row>();
+        foreach (var size in sizes)
+        {
+            string window = PlayWorld.SizeText(size.Window);
+            rows.Add(Ratio($"peak memory in play, {window}, dragging (MiB)", size.Dragging, size.Bare, 1, PlayMemoryTarget));
+            rows.Add(Ratio($"peak memory in play, {window}, autoplay (MiB)", size.Autoplay, size.Bare, 1, PlayMemoryTarget));
+        }
+
+        return rows;
     }
 
     public static List<Row> RunCommandRows(RunCommandRounds runCommand) =>

@@ -26,7 +26,7 @@ internal static class LatencyBench
         var stored = animating ? new Dictionary<string, int>() : new Dictionary<string, int>(PlayRecorder.Settings);
         var (die, hold) = Layout(stored);
         using var folder = new RunFolder(animating ? null : RunFolder.ReturningPlayer);
-        var game = ChildProcess.Start(programs.Game, ["--scene", GameScenes.Playing, "--seed", SeedText, "--window", $"{PlayWorld.Window.X}x{PlayWorld.Window.Y}", "--data-dir", folder.DataDir, "--log", folder.LogFile], Children.Environment(0), folder.OutputFile);
+        var game = ChildProcess.Start(programs.Game, ["--scene", GameScenes.Playing, "--seed", SeedText, "--window", PlayWorld.SizeText(PlayWorld.Window), "--data-dir", folder.DataDir, "--log", folder.LogFile], Children.Environment(0), folder.OutputFile);
         using var x = X11.Open();
         try
         {

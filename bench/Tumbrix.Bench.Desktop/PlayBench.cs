@@ -1,7 +1,7 @@
 namespace Tumbrix.Bench.Desktop;
 
-/// <summary>CPU and frames of one play section: from the first frame shown to the last one.</summary>
-internal readonly record struct PlaySection(double CpuMsPerFrame, double FramesPerSecond);
+/// <summary>CPU and frames of one play section, from the first frame shown to the last one, and the run's peak memory.</summary>
+internal readonly record struct PlaySection(double CpuMsPerFrame, double FramesPerSecond, double PeakMiB);
 
 /// <summary>
 /// CPU per frame during the recorded play: the game replays it; the bare program draws the same frames, both paced
@@ -27,8 +27,8 @@ internal static class PlayBench
         for (int round = 0; round < rounds; round++)
         {
             bool bareFirst = round % 2 == 0;
-            var first = bareFirst ? Bare(programs, playFile, frames) : Game(programs, frames);
-            var second = bareFirst ? Game(programs, frames) : Bare(programs, playFile, frames);
+            var first = bareFirst ? Bare(programs.Bare, programs, playFile, PlayWorld.Window, frames) : Game(programs, programs.Recording, frames);
+            var second = bareFirst ? Game(programs, programs.Recording, frames) : Bare(programs.Bare, programs, playFile, PlayWorld.Window, frames);
             var (g, b) = bareFirst ? (second, first) : (first, second);
             game.Add(g);
             bare.Add(b);
@@ -39,21 +39,22 @@ internal static class PlayBench
     }
 
     /// <summary>The built-in player at a window of the given size for a set number of frames, each at 60 fps.</summary>
-    public static PlaySection Autoplay(Programs programs, string window, int frames, int llvmpipeThreads)
+    public static PlaySection Autoplay(Programs programs, System.Numerics.Vector2 window, int frames, int llvmpipeThreads)
     {
         using var folder = new RunFolder();
         var child = ChildProcess.Start(
             programs.Game,
-            ["--autoplay", "--seed", "1", "--scene", "Playing", "--window", window, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder.DataDir, "--log", folder.LogFile],
+            ["--autoplay", "--seed", "1", "--scene", "Playing", "--window", PlayWorld.SizeText(window), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder.DataDir, "--log", folder.LogFile],
             Children.Environment(llvmpipeThreads),
             folder.OutputFile);
         return Section(child, folder.LogFile, GameFirstFrame, GameAutoplayOver, frames, "The game's autoplay");
     }
 
-    private static PlaySection Game(Programs programs, int frames)
+    /// <summary>The game replays <paramref name="recording"/>, at the window size it was recorded at.</summary>
+    public static PlaySection Game(Programs programs, string recording, int frames)
     {
         using var folder = new RunFolder();
-        var child = ChildProcess.Start(programs.Game, ["--replay", programs.Recording, "--data-dir", folder.DataDir, "--log", folder.LogFile], Children.Environment(0), folder.OutputFile);
+        var child = ChildProcess.Start(programs.Game, ["--replay", recording, "--data-dir", folder.DataDir, "--log", folder.LogFile], Children.Environment(0), folder.OutputFile);
         var section = Section(child, folder.LogFile, GameFirstFrame, GameReplayOver, frames, "The game's replay");
         if (!child.Output.Contains("Replay matches the recording.", StringComparison.Ordinal))
         {
@@ -63,11 +64,12 @@ internal static class PlayBench
         return section;
     }
 
-    private static PlaySection Bare(Programs programs, string playFile, int frames)
+    /// <summary><paramref name="bare"/>, the bare program as built or as published, draws the frames of <paramref name="playFile"/>.</summary>
+    public static PlaySection Bare(string bare, Programs programs, string playFile, System.Numerics.Vector2 window, int frames)
     {
         using var folder = new RunFolder(settingsJson: null);
         string marks = folder.Named("marks.txt");
-        var child = ChildProcess.Start(programs.Bare, ["play", programs.Assets, playFile, marks], Children.Environment(0), folder.OutputFile);
+        var child = ChildProcess.Start(bare, ["play", programs.Assets, playFile, marks, PlayWorld.SizeText(window)], Children.Environment(0), folder.OutputFile);
         return Section(child, marks, BareFirstFrame, BareOver, frames, "The bare program's play");
     }
 
@@ -81,7 +83,7 @@ internal static class PlayBench
             var usage = child.WaitForExit();
             Children.CheckExit(usage, child, what);
             int drawn = frames - 1;
-            return new PlaySection((end.CpuMs - start.CpuMs) / drawn, drawn / (end.AtSeconds - start.AtSeconds));
+            return new PlaySection((end.CpuMs - start.CpuMs) / drawn, drawn / (end.AtSeconds - start.AtSeconds), usage.PeakRssMiB);
         }
         catch
         {

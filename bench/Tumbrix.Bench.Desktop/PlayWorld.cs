@@ -13,6 +13,9 @@ internal static class PlayWorld
 {
     public static readonly Vector2 Window = new(540, 960);
 
+    /// <summary>As the command lines take it: "540x960".</summary>
+    public static string SizeText(Vector2 window) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{window.X}x{window.Y}");
+
     public static World Start(int seed, string scene, IReadOnlyDictionary<string, int> stored)
     {
         var settings = new MemorySettingsStore();

@@ -15,10 +15,12 @@ if (args is ["record"])
     return 0;
 }
 
-// "run-command" measures only the README's run command, for work on the build; "idle" only the game screen left alone.
+// "run-command" measures only the README's run command, for work on the build; "idle" only the game screen left alone;
+// "memory" only the peak memory in play.
 bool runCommandOnly = args is ["run-command", ..];
 bool idleOnly = args is ["idle", ..];
-string[] options = runCommandOnly || idleOnly ? args[1..] : args;
+bool memoryOnly = args is ["memory", ..];
+string[] options = runCommandOnly || idleOnly || memoryOnly ? args[1..] : args;
 int rounds = 5;
 if (options is ["--rounds", var count] && (!int.TryParse(count, CultureInfo.InvariantCulture, out rounds) || rounds < 1))
 {
@@ -27,7 +29,7 @@ if (options is ["--rounds", var count] && (!int.TryParse(count, CultureInfo.Inva
 }
 else if (options.Length > 0 && options is not ["--rounds", _])
 {
-    Console.Error.WriteLine("usage: Tumbrix.Bench.Desktop [run-command | idle] [--rounds N] | record");
+    Console.Error.WriteLine("usage: Tumbrix.Bench.Desktop [run-command | idle | memory] [--rounds N] | record");
     return 2;
 }
 
@@ -52,6 +54,14 @@ if (idleOnly)
     var idleRows = new List<Row> { Figures.IdleRow(IdleBench.Run(programs, rounds)) };
     Console.Write(ResultTable.Format(idleRows));
     return idleRows.TrueForAll(r => r.Met != false) ? 0 : 1;
+}
+
+if (memoryOnly)
+{
+    Console.WriteLine(MemoryHeading(rounds));
+    var memoryRows = Figures.MemoryRows(MemoryBench.Run(programs, version, rounds));
+    Console.Write(ResultTable.Format(memoryRows));
+    return memoryRows.TrueForAll(r => r.Met != false) ? 0 : 1;
 }
 
 Console.WriteLine($"Game: {programs.Game} ({version}); as built: {programs.BuiltGame}; bare: {programs.Bare}; {programs.Configuration} builds.");
@@ -81,12 +91,15 @@ Console.WriteLine($"1080x1920, built-in player, one llvmpipe thread, {rounds} ru
 var large = new List<double>();
 for (int i = 0; i < rounds; i++)
 {
-    large.Add(PlayBench.Autoplay(programs, "1080x1920", LargeWindowFrames, llvmpipeThreads: 1).FramesPerSecond);
+    large.Add(PlayBench.Autoplay(programs, MemoryBench.LargeWindow, LargeWindowFrames, llvmpipeThreads: 1).FramesPerSecond);
     Console.WriteLine($"  run {i + 1}: {large[^1]:F1} fps");
 }
 
 Console.WriteLine($"Headless autoplay soak, {SoakBench.Games} games, published against built, {rounds} paired rounds, CPU of the whole process over the moves made:");
 var soak = SoakBench.Run(programs, rounds);
+
+Console.WriteLine(MemoryHeading(rounds));
+var memory = MemoryBench.Run(programs, version, rounds);
 
 Console.WriteLine($"The game screen left alone, focused, {IdleRounds} runs of {IdleBench.Seconds} s, CPU of all threads from /proc/PID/stat:");
 var idle = IdleBench.Run(programs, IdleRounds);
@@ -95,10 +108,13 @@ Console.WriteLine($"Latency, {LatencySamples} moves at rest and {LatencySamples}
 var atRest = LatencyBench.Run(programs, animating: false, LatencySamples);
 var animating = LatencyBench.Run(programs, animating: true, LatencySamples);
 
-var rows = Figures.Rows(startGame, startBare, startBuilt, startBareBuilt, runCommand, playGame, playBare, large, soak, idle, atRest, animating);
+var rows = Figures.Rows(startGame, startBare, startBuilt, startBareBuilt, runCommand, playGame, playBare, large, soak, memory, idle, atRest, animating);
 Console.WriteLine();
 Console.WriteLine($"Medians over the rounds; game/bare is the median of each round's ratio. {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} cores.");
 Console.Write(ResultTable.Format(rows));
 bool allMet = rows.All(r => r.Met != false);
 Console.WriteLine(allMet ? "All targets met." : "Some targets missed.");
 return allMet ? 0 : 1;
+
+static string MemoryHeading(int rounds) =>
+    $"Peak memory in play (VmHWM), {rounds} paired rounds at 540x960 and at 1080x1920: the game replaying the recorded play and in autoplay as long, against the bare program published with Native AOT drawing the same play:";

@@ -14,6 +14,7 @@ internal sealed class Programs
             ? Path.GetFullPath(app)
             : Path.Combine(AppContext.BaseDirectory, "published-game", "Tumbrix");
         Bare = Path.Combine(root, "bench", "Tumbrix.Bench.Bare", "bin", configuration, "net10.0", "Tumbrix.Bench.Bare");
+        PublishedBare = Path.Combine(AppContext.BaseDirectory, "published-bare", "Tumbrix.Bench.Bare");
         Assets = Path.Combine(Path.GetDirectoryName(Game)!, "assets");
         Recording = Path.Combine(root, "bench", "Tumbrix.Bench.Desktop", "play.jsonl");
     }
@@ -34,6 +35,9 @@ internal sealed class Programs
 
     public string Bare { get; }
 
+    /// <summary>The bare program published with Native AOT, as the game is: the yardstick for memory in play.</summary>
+    public string PublishedBare { get; }
+
     public string Assets { get; }
 
     /// <summary>The recorded play the game replays.</summary>
@@ -48,10 +52,11 @@ internal sealed class Programs
         var programs = new Programs(root, configuration);
         if (Environment.GetEnvironmentVariable("TUMBRIX_APP") is not { Length: > 0 })
         {
-            programs.PublishGame();
+            programs.Publish(Path.Combine(root, "src", "Tumbrix", "Tumbrix.csproj"), programs.Game, "the game");
         }
 
-        foreach (string program in (string[])[programs.Game, programs.BuiltGame, programs.Bare])
+        programs.Publish(Path.Combine(root, "bench", "Tumbrix.Bench.Bare", "Tumbrix.Bench.Bare.csproj"), programs.PublishedBare, "the bare program");
+        foreach (string program in (string[])[programs.Game, programs.BuiltGame, programs.Bare, programs.PublishedBare])
         {
             if (!File.Exists(program))
             {
@@ -63,11 +68,11 @@ internal sealed class Programs
     }
 
     // Each run publishes afresh (quick when nothing changed), so the figures are never of an old game.
-    private void PublishGame()
+    private void Publish(string project, string program, string what)
     {
-        Console.WriteLine("Publishing the game with Native AOT for linux-x64 (the first time takes a minute or two)...");
+        Console.WriteLine($"Publishing {what} with Native AOT for linux-x64 (the first time takes a minute or two)...");
         var publish = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in (string[])["publish", Path.Combine(Root, "src", "Tumbrix", "Tumbrix.csproj"), "-c", Configuration, "-r", "linux-x64", "-p:PublishAot=true", "-o", Path.GetDirectoryName(Game)!, "-nologo"])
+        foreach (string arg in (string[])["publish", project, "-c", Configuration, "-r", "linux-x64", "-p:PublishAot=true", "-o", Path.GetDirectoryName(program)!, "-nologo"])
         {
             publish.ArgumentList.Add(arg);
         }
@@ -78,7 +83,7 @@ internal sealed class Programs
         process.WaitForExit();
         if (process.ExitCode != 0)
         {
-            throw new InvalidOperationException($"Publishing the game failed (Native AOT needs clang or gcc; on Debian: apt-get install clang zlib1g-dev):\n{said}{errors.Result}");
+            throw new InvalidOperationException($"Publishing {what} failed (Native AOT needs clang or gcc; on Debian: apt-get install clang zlib1g-dev):\n{said}{errors.Result}");
         }
     }
 }
