@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tumbrix.Bench.Bare;
@@ -16,7 +17,7 @@ internal static unsafe class PlayLoop
         // Rasterised at the largest size drawn at 540x960, grown with the window as a program sized for it would.
         var font = Raylib.LoadFontEx(Path.Combine(assets, "font.ttf"), 64 * height / 960, null, 0);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        var play = PlayFile.Read(playFile, font);
+        using var play = new PlayFile(playFile, font);
         var textures = new Texture2D[play.Textures.Count];
         for (int i = 0; i < textures.Length; i++)
         {
@@ -24,17 +25,16 @@ internal static unsafe class PlayLoop
             Raylib.SetTextureFilter(textures[i], TextureFilter.Bilinear);
         }
 
-        var calls = play.Calls;
-        var starts = play.FrameStarts;
+        var calls = new List<DrawCall>();
         var pacing = new Pacing();
-        int frames = starts.Count - 1;
-        for (int frame = 0; frame < frames; frame++)
+        bool more = play.ReadFrame(calls);
+        for (int frame = 0; more; frame++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(24, 18, 56, 255));
-            for (int i = starts[frame]; i < starts[frame + 1]; i++)
+            foreach (ref readonly var call in CollectionsMarshal.AsSpan(calls))
             {
-                Draw(calls[i], textures, font);
+                Draw(call, textures, font);
             }
 
             Raylib.EndDrawing();
@@ -43,7 +43,9 @@ internal static unsafe class PlayLoop
                 File.AppendAllText(markFile, FirstFrameLine + "\n");
             }
 
-            if (frame < frames - 1)
+            // The next frame is read before the wait for it, so reading never makes it late.
+            more = play.ReadFrame(calls);
+            if (more)
             {
                 pacing.WaitForNextFrame();
             }

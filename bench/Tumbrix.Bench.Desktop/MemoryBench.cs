@@ -8,11 +8,14 @@ internal sealed record MemoryRounds(Vector2 Window, List<double> Dragging, List<
 /// <summary>
 /// Peak resident memory in play, at the design size and at 1080x1920: the game replays the recorded play (its drags
 /// drawn as a player makes them) and its built-in player plays as long; the bare program, published with Native AOT as
-/// the game is, draws the recorded play's frames at the same size. Each run's figure is its own high-water mark from
-/// start to exit. Rounds are paired, the bare program going first every other round.
+/// the game is, draws every fourth of the recorded play's frames at the same size (drawing each frame whole, it takes
+/// over 50 ms a frame at 1080x1920; how many frames it draws does not change what it holds). Each run's figure is its
+/// own high-water mark from start to exit. Rounds are paired, the bare program going first every other round.
 /// </summary>
 internal static class MemoryBench
 {
+    private const int BareEvery = 4;
+
     public static readonly Vector2 LargeWindow = new(1080, 1920);
 
     public static List<MemoryRounds> Run(Programs programs, string version, int rounds)
@@ -31,8 +34,8 @@ internal static class MemoryBench
                     recording = scaled;
                 }
 
-                int frames = PlayDrawing.Write(recording, version, programs.Assets, playFile).Frames;
-                sizes.Add(AtSize(programs, window, recording, playFile, frames, rounds));
+                var drawing = PlayDrawing.Write(recording, version, programs.Assets, playFile, BareEvery);
+                sizes.Add(AtSize(programs, window, recording, playFile, drawing, rounds));
             }
             finally
             {
@@ -44,22 +47,23 @@ internal static class MemoryBench
         return sizes;
     }
 
-    private static MemoryRounds AtSize(Programs programs, Vector2 window, string recording, string playFile, int frames, int rounds)
+    private static MemoryRounds AtSize(Programs programs, Vector2 window, string recording, string playFile, PlayDrawing drawing, int rounds)
     {
+        int frames = drawing.Replayed, bareFrames = drawing.Frames;
         var result = new MemoryRounds(window, [], [], []);
         for (int round = 0; round < rounds; round++)
         {
             double bare = 0;
             if (round % 2 == 0)
             {
-                bare = PlayBench.Bare(programs.PublishedBare, programs, playFile, window, frames).PeakMiB;
+                bare = PlayBench.Bare(programs.PublishedBare, programs, playFile, window, bareFrames).PeakMiB;
             }
 
             double dragging = PlayBench.Game(programs, recording, frames).PeakMiB;
             double autoplay = PlayBench.Autoplay(programs, window, frames, llvmpipeThreads: 0).PeakMiB;
             if (round % 2 == 1)
             {
-                bare = PlayBench.Bare(programs.PublishedBare, programs, playFile, window, frames).PeakMiB;
+                bare = PlayBench.Bare(programs.PublishedBare, programs, playFile, window, bareFrames).PeakMiB;
             }
 
             result.Dragging.Add(dragging);

@@ -41,9 +41,14 @@ internal sealed class PlayDrawing : ISpriteSizes
 
     public int Texts { get; private set; }
 
+    /// <summary>Frames written.</summary>
     public int Frames { get; private set; }
 
-    public static PlayDrawing Write(string recording, string gameVersion, string assets, string playFile)
+    /// <summary>Frames of the recording, all replayed whether written or not.</summary>
+    public int Replayed { get; private set; }
+
+    /// <param name="every">Writes every so many frames from the first: 1 for all of them.</param>
+    public static PlayDrawing Write(string recording, string gameVersion, string assets, string playFile, int every = 1)
     {
         RecordedRun run;
         using (var reader = new StreamReader(recording))
@@ -54,11 +59,14 @@ internal sealed class PlayDrawing : ISpriteSizes
         var world = PlayWorld.Start(run.Header.Seed, run.Header.Scene, run.Header.Settings);
         var host = new HeadlessHost(world) { Feed = new ReplayFeed(run, world) };
         using var body = new StringWriter(CultureInfo.InvariantCulture);
-        var drawing = new PlayDrawing(assets, body);
+        var drawing = new PlayDrawing(assets, body) { Replayed = run.Frames.Count };
         for (int i = 0; i < run.Frames.Count; i++)
         {
             host.RunFrames(1);
-            drawing.DrawFrame(world);
+            if (i % every == 0)
+            {
+                drawing.DrawFrame(world);
+            }
         }
 
         using var file = new StreamWriter(playFile);
