@@ -67,7 +67,9 @@ internal sealed class FontCache(AssetFolder assets, Log log) : IDisposable
         string? problem = fontProblem;
         if (fontFile != null)
         {
-            var font = Raylib.LoadFontFromMemory(".ttf", fontFile, size, Codepoints, Codepoints.Length);
+            var font = OperatingSystem.IsLinux()
+                ? FontAtlas.Load(fontFile, size, Codepoints)
+                : Raylib.LoadFontFromMemory(".ttf", fontFile, size, Codepoints, Codepoints.Length);
             if (font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -1,0 +1,141 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Tumbrix.Desktop;
+
+/// <summary>
+/// The font rasterised at one size into an atlas that holds only its coverage, one byte a pixel, packed in shelves
+/// no taller than they need: about a third of the memory of raylib's own, which rounds both sides up to a power of two
+/// and keeps a two-byte copy of every glyph besides. The glyphs' places, sizes and padding are raylib's, and the
+/// texture reads as raylib's does (white, the coverage as alpha), so text draws the same.
+/// </summary>
+internal static unsafe partial class FontAtlas
+{
+    // As raylib pads the glyphs of a font it loads from a file: the padded rectangle a glyph is drawn from holds
+    // nothing of its neighbours, even filtered.
+    internal const int Padding = 4;
+
+    private const int Texture2D = 0x0DE1;
+    private const int TextureSwizzleRgba = 0x8E46;
+    private const int One = 1;
+    private const int Red = 0x1903;
+
+    /// <summary>The font, or one whose texture id is 0 when it cannot be made; it is freed with <see cref="Raylib.UnloadFont"/>.</summary>
+    public static Font Load(byte[] file, int size, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return default;
+        }
+
+        int count = codepoints.Length;
+        var sizes = new GlyphSize[count];
+        for (int i = 0; i < count; i++)
+        {
+            sizes[i] = new GlyphSize(glyphs[i].Image.Width, glyphs[i].Image.Height);
+        }
+
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        int width = AtlasWidth(sizes);
+        int height = Place(sizes, new Span<Rectangle>(recs, count), width);
+        byte* pixels = (byte*)Raylib.MemAlloc((uint)(width * height));
+        for (int i = 0; i < count; i++)
+        {
+            ref var image = ref glyphs[i].Image;
+            var at = recs[i];
+            for (int y = 0; y < image.Height; y++)
+            {
+                Buffer.MemoryCopy((byte*)image.Data + (y * image.Width), pixels + ((((int)at.Y) + y) * width) + (int)at.X, image.Width, image.Width);
+            }
+
+            // Drawing needs only the places; UnloadFont frees a null image as nothing.
+            Raylib.UnloadImage(image);
+            image = default;
+        }
+
+        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return default;
+        }
+
+        // Raylib shows a one-channel texture as grey; the glyphs are white with the coverage as alpha.
+        int* swizzle = stackalloc int[] { One, One, One, Red };
+        BindTexture(Texture2D, texture.Id);
+        TexParameteriv(Texture2D, TextureSwizzleRgba, swizzle);
+        BindTexture(Texture2D, 0);
+        return font;
+    }
+
+    /// <summary>Wide enough that the shelves come out about as tall as it is wide; a power of two, as raylib's is.</summary>
+    internal static int AtlasWidth(ReadOnlySpan<GlyphSize> glyphs)
+    {
+        long area = 0;
+        foreach (var glyph in glyphs)
+        {
+            area += (long)(glyph.Width + (2 * Padding)) * (glyph.Height + (2 * Padding));
+        }
+
+        int width = 64;
+        while ((long)width * width < area)
+        {
+            width *= 2;
+        }
+
+        return width;
+    }
+
+    /// <summary>
+    /// Shelves left to right, top to bottom, the tallest glyphs first so that each shelf wastes little above its
+    /// shorter ones; every glyph has <see cref="Padding"/> clear pixels round it. Returns the height used.
+    /// </summary>
+    internal static int Place(ReadOnlySpan<GlyphSize> glyphs, Span<Rectangle> recs, int width)
+    {
+        int[] order = new int[glyphs.Length];
+        int[] heights = new int[glyphs.Length];
+        for (int i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+            heights[i] = -glyphs[i].Height;
+        }
+
+        Array.Sort(heights, order);
+        int x = Padding, y = Padding, shelf = 0;
+        foreach (int i in order)
+        {
+            var glyph = glyphs[i];
+            if (x + glyph.Width + Padding > width)
+            {
+                x = Padding;
+                y += shelf + (2 * Padding);
+                shelf = 0;
+            }
+
+            recs[i] = new Rectangle(x, y, glyph.Width, glyph.Height);
+            x += glyph.Width + (2 * Padding);
+            shelf = Math.Max(shelf, glyph.Height);
+        }
+
+        return y + shelf + Padding;
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glBindTexture")]
+    private static partial void BindTexture(int target, uint texture);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteriv")]
+    private static partial void TexParameteriv(int target, int name, int* values);
+}
+
+/// <summary>A glyph's picture in pixels.</summary>
+internal readonly record struct GlyphSize(int Width, int Height);
