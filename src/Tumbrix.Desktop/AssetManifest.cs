@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Tumbrix.Desktop.Files;
 
 namespace Tumbrix.Desktop;
@@ -63,6 +62,6 @@ public sealed class AssetManifest
             return $"has {bytes.Length} bytes where {entry.Size} were shipped";
         }
 
-        return Convert.ToHexStringLower(SHA256.HashData(bytes)) == entry.Digest ? null : "differs from the shipped file";
+        return Convert.ToHexStringLower(Sha256.Hash(bytes)) == entry.Digest ? null : "differs from the shipped file";
     }
 }

@@ -214,7 +214,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
             // this frame needs none of them.
             if (!last)
             {
-                sprites.DecodeTheRest();
+                sprites.ReadTheRest();
             }
         }
     }

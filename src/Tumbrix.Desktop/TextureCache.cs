@@ -8,7 +8,7 @@ namespace Tumbrix.Desktop;
 /// <summary>
 /// Sprite textures by name, loaded on first use from the asset folder and kept until disposed. A picture that is
 /// missing or damaged is drawn as a plain white texture, so the game stays playable; that is logged once per name.
-/// A picture decoded ahead of time is taken from <paramref name="decoded"/> instead of decoded afresh.
+/// A picture whose file was read ahead is decoded from the bytes <paramref name="decoded"/> holds instead of read afresh.
 /// </summary>
 internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, Log log) : IDisposable, ISpriteSizes
 {

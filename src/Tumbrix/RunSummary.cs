@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using System.Text;
+using Tumbrix.Desktop;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Game;
@@ -31,5 +31,5 @@ internal readonly record struct RunSummary(long Score, string Board)
 
     public override string ToString() => $"Final score {Score}, board digest {Board}.";
 
-    private static string Digest(string cells) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(cells)))[..16];
+    private static string Digest(string cells) => Convert.ToHexStringLower(Sha256.Hash(Encoding.UTF8.GetBytes(cells)))[..16];
 }

@@ -3,8 +3,8 @@ using Tumbrix.Engine.Logging;
 namespace Tumbrix.Desktop.Tests;
 
 /// <summary>
-/// Sprites decoded once the first frame is on screen: what that frame asked for is left to the cache, each of the rest
-/// is handed over once, and only when it passed its checks.
+/// Sprites read ahead once the first frame is on screen: what that frame asked for is left to the cache, each of the
+/// rest is handed over decoded once, and only when it passed its checks.
 /// </summary>
 public sealed class SpriteDecodingTests : IDisposable
 {
@@ -14,7 +14,7 @@ public sealed class SpriteDecodingTests : IDisposable
     public void Dispose() => copy.Dispose();
 
     [Fact]
-    public void The_first_frame_decodes_its_own_and_the_rest_are_taken_once_when_intact()
+    public void The_first_frame_reads_its_own_and_the_rest_are_taken_once_when_intact()
     {
         byte[] star = File.ReadAllBytes(Path.Combine(copy.Folder, "star.png"));
         star[^20] ^= 0xFF;
@@ -22,7 +22,7 @@ public sealed class SpriteDecodingTests : IDisposable
 
         using var decoding = SpriteDecoding.Start(new AssetFolder(copy.Folder), log);
         Assert.False(decoding.TryTake("cell", out _));
-        decoding.DecodeTheRest();
+        decoding.ReadTheRest();
 
         Assert.False(decoding.TryTake("cell", out _));
         Assert.True(decoding.TryTake("die", out var die));
