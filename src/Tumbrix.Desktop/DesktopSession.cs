@@ -179,6 +179,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         }
         else if (size != world.Camera.ViewportPixels)
         {
+            window.RefuseToShrink(log);
             world.Camera.ViewportPixels = size;
             window.NoteBounds();
             renderer.OnWindowResized();

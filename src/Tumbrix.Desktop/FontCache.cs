@@ -11,7 +11,7 @@ namespace Tumbrix.Desktop;
 internal sealed class FontCache(AssetFolder assets, Log log) : IDisposable
 {
     private static readonly int[] Sizes = [8, 10, 12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160, 192, 224, 256];
-    private static readonly int[] Codepoints = BuildCodepoints();
+    internal static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, Font> fonts = [];
     private byte[]? fontFile;

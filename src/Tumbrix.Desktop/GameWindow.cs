@@ -138,6 +138,34 @@ public sealed class GameWindow : IDisposable
         Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>
+    /// Grows a normal window made smaller than the smallest size back to it. The size limit is only a hint to the
+    /// window manager, which may ignore it, and without one nothing holds it at all.
+    /// </summary>
+    public void RefuseToShrink(Log log)
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        if (IsMinimised || IsFullscreen || width <= 0 || height <= 0 || (width >= WindowSettings.MinimumWidth && height >= WindowSettings.MinimumHeight))
+        {
+            return;
+        }
+
+        // Never past a screen smaller than the smallest window, where the screen's own size is all there is.
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor);
+        int screenHeight = Raylib.GetMonitorHeight(monitor);
+        int smallestWidth = screenWidth > 0 ? Math.Min(WindowSettings.MinimumWidth, screenWidth) : WindowSettings.MinimumWidth;
+        int smallestHeight = screenHeight > 0 ? Math.Min(WindowSettings.MinimumHeight, screenHeight) : WindowSettings.MinimumHeight;
+        if (width >= smallestWidth && height >= smallestHeight)
+        {
+            return;
+        }
+
+        Raylib.SetWindowSize(Math.Max(width, smallestWidth), Math.Max(height, smallestHeight));
+        log.Info($"The window is at least {WindowSettings.MinimumWidth}x{WindowSettings.MinimumHeight}: {width}x{height} is smaller; it grows back.");
+    }
+
     /// <summary>Remembers the size and place as a normal window; maximised or fullscreen it keeps the last ones.</summary>
     public void NoteBounds()
     {

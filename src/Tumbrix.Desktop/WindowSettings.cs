@@ -8,8 +8,11 @@ public sealed record WindowSettings(int? Width = null, int? Height = null, bool 
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
-    public const int MinimumWidth = 270;
-    public const int MinimumHeight = 480;
+    // The smallest window in which the game's smallest text (a fifth of a world unit) is still 12 px high in either
+    // layout, and every control at least 40 px across: 60 px to the unit, the tall frame being 5.625 by 10 units and
+    // the wide one 10 by 6.4, so a window just wider than tall at this height gives 60 too.
+    public const int MinimumWidth = 338;
+    public const int MinimumHeight = 600;
 
     /// <summary>
     /// No larger than the screen, each way, before the window and its framebuffer are made: a size remembered or asked

@@ -2,12 +2,19 @@ using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Texts;
 
 namespace Tumbrix.Game;
 
 /// <summary>Small builders for the objects scenes are made of.</summary>
 internal static class SceneKit
 {
+    /// <summary>No text is smaller: 12 px in the smallest window the desktop allows.</summary>
+    public const float SmallestTextSize = 0.2f;
+
+    /// <summary>A text in the language <paramref name="world"/>'s screens are built in.</summary>
+    public static string Say(World world, Phrase phrase) => Language.Of(world)[phrase];
+
     public static GameObject Node(World world, string name, Transform? parent, Vector2 position, Vector2 size)
     {
         var go = world.CreateObject(name, parent);

@@ -11,4 +11,7 @@ public static class SettingKeys
 
     /// <summary>1 is sound on; anything else, absent included, is off.</summary>
     public const string Sound = "Sound";
+
+    /// <summary>The language the player picked, by <see cref="Texts.Language.Number"/>; absent or 0 follows the system.</summary>
+    public const string Language = "Language";
 }

@@ -5,6 +5,7 @@ using Tumbrix.Desktop;
 using Tumbrix.Engine;
 using Tumbrix.Game.Ads;
 using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Texts;
 
 namespace Tumbrix.App;
 
@@ -163,6 +164,8 @@ public static class AppCommandLine
             ReplayPath = replay,
             Autoplay = autoplay,
             Games = games,
+            Language = result.GetValue(o.Lang) is string code ? Language.ByCode(code) : null,
+            SystemLanguage = LanguageChoice.FromLocale(environment),
             Ads = result.GetValue(o.Ads) switch
             {
                 "quiet" => TestAdMode.Quiet,

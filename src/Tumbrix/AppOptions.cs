@@ -38,4 +38,10 @@ public sealed record AppOptions
 
     /// <summary>How the test ads behave; null leaves it to the stored setting.</summary>
     public Game.Ads.TestAdMode? Ads { get; init; }
+
+    /// <summary>The language <c>--lang</c> asked for; null leaves the choice to the setting and the system.</summary>
+    public Game.Texts.Language? Language { get; init; }
+
+    /// <summary>The language of the system's locale, English when it names none that ships.</summary>
+    public Game.Texts.Language SystemLanguage { get; init; } = Game.Texts.Language.Default;
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using Tumbrix.Engine;
 using Tumbrix.Game.Ads;
 using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Texts;
 
 namespace Tumbrix.App;
 
@@ -43,6 +44,8 @@ internal sealed class CommandLineSymbols
 
     public readonly Option<string> Ads = AdsOption();
 
+    public readonly Option<string> Lang = LangOption();
+
     public readonly Option<bool> Autoplay = new("--autoplay") { Description = "A built-in player plays through the keys, on settings of its own (attract mode, soak runs)" };
 
     public readonly Option<int?> Games = WholeNumberOption("--games", "With --autoplay: stop after N games and print games, moves, merges, blasts, best and mean score");
@@ -52,8 +55,26 @@ internal sealed class CommandLineSymbols
 
     public RootCommand Root() => new("Tumbrix: a dice-merge puzzle for the desktop.")
     {
-        DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene, Record, Replay, Ads, Autoplay, Games,
+        DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene, Record, Replay, Ads, Lang, Autoplay, Games,
     };
+
+    private static Option<string> LangOption()
+    {
+        var option = new Option<string>("--lang")
+        {
+            Description = $"The game's language: {Language.List()}; without it, the one picked on the home screen, else the system's",
+            HelpName = "CODE",
+        };
+        option.Validators.Add(result =>
+        {
+            string? code = result.GetValueOrDefault<string>();
+            if (code == null || Language.ByCode(code) == null)
+            {
+                result.AddError($"--lang takes one of {Language.List()}; got \"{code}\".");
+            }
+        });
+        return option;
+    }
 
     private static Option<string> AdsOption()
     {

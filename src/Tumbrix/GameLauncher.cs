@@ -10,7 +10,9 @@ using Tumbrix.Engine.Settings;
 using Tumbrix.Engine.Storage;
 using Tumbrix.Game;
 using Tumbrix.Game.Ads;
+using Tumbrix.Game.Home;
 using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Texts;
 
 namespace Tumbrix.App;
 
@@ -210,6 +212,10 @@ public static class GameLauncher
     private static World StartWorld(AppOptions options, WorldServices services, TestAdNetwork ads)
     {
         var world = new World(services);
+        var language = LanguageChoice.Choose(options.Language, world.Settings, options.SystemLanguage);
+        Language.Use(world, language);
+        Language.Follow(ads.Screen, world);
+        services.Log.Info(SplashScreen.LanguageLine + language.Code);
         services.Log.Info($"Ads: ads come from the test ad network ({ads.Mode.ToString().ToLowerInvariant()}).");
         TumbrixGame.Start(world, ads, options.Scene);
         return world;

@@ -35,6 +35,9 @@ public sealed class CommandLineTests
     [InlineData("@arguments.txt")]
     [InlineData("--ads", "sometimes")]
     [InlineData("--ads")]
+    [InlineData("--lang", "xx")]
+    [InlineData("--lang", "de_DE")]
+    [InlineData("--lang")]
     [InlineData("--games", "3")]
     [InlineData("--autoplay", "--games", "0")]
     [InlineData("--headless", "--autoplay")]
@@ -194,7 +197,7 @@ public sealed class CommandLineTests
     {
         var (_, output, _, _) = Run(["--help"]);
 
-        foreach (string option in new[] { "--data-dir", "--log", "--seed", "--scene", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--dump-scene", "--record", "--replay", "--ads", "--autoplay", "--games", "--version" })
+        foreach (string option in new[] { "--data-dir", "--log", "--seed", "--scene", "--window", "--fullscreen", "--headless", "--frames", "--screenshot", "--dump-scene", "--record", "--replay", "--ads", "--lang", "--autoplay", "--games", "--version" })
         {
             Assert.Contains(option, output);
         }
@@ -205,6 +208,37 @@ public sealed class CommandLineTests
         Assert.NotEmpty(world.SceneNames);
         Assert.Equal(world.SceneNames, Game.Scenes.GameScenes.Names);
         Assert.All(world.SceneNames, name => Assert.Contains(name, sceneLine));
+    }
+
+    [Fact]
+    public void An_unknown_language_is_refused_with_the_list_of_those_that_ship()
+    {
+        var (_, _, error, _) = Run(["--lang", "it"]);
+
+        Assert.Contains("en (English), de (Deutsch), fr (Français), es (Español)", error);
+    }
+
+    [Theory]
+    // --lang, LC_ALL, LC_MESSAGES, LANG, the language asked for, the system's
+    [InlineData("fr", null, null, "de_DE.UTF-8", "fr", "de")]
+    [InlineData(null, null, null, "fr_FR.UTF-8", null, "fr")]
+    [InlineData(null, "es_ES.UTF-8", "de_DE", "fr_FR", null, "es")]
+    [InlineData(null, "", "de_AT@euro", "fr_FR", null, "de")]
+    [InlineData(null, null, null, "C.UTF-8", null, "en")]
+    [InlineData(null, null, null, "it_IT.UTF-8", null, "en")]
+    [InlineData(null, null, null, "!!garbage", null, "en")]
+    [InlineData(null, null, null, null, null, "en")]
+    public void The_language_comes_from_the_option_else_the_locale(string? option, string? all, string? messages, string? lang, string? asked, string system)
+    {
+        var environment = new Dictionary<string, string?> { ["HOME"] = "/home/player", ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        AppOptions? launched = null;
+        string[] args = option == null ? [] : ["--lang", option];
+
+        int code = AppCommandLine.Run(args, new StringWriter(), new StringWriter(), (options, _) => { launched = options; return 0; }, name => environment.GetValueOrDefault(name));
+
+        Assert.Equal(0, code);
+        Assert.Equal(asked, launched!.Language?.Code);
+        Assert.Equal(system, launched.SystemLanguage.Code);
     }
 
     private static (int Code, string Output, string Error, AppOptions? Launched) Run(string[] args, int launchCode = 0)

@@ -150,31 +150,41 @@ public sealed class LookTests(VirtualDisplay display)
     }
 
     [DesktopFact]
-    public void The_smallest_window_shows_score_board_and_the_hint_line_at_half_the_size()
+    public void The_smallest_window_shows_score_board_and_hint_line_and_refuses_to_shrink_further()
     {
         var layout = HeadlessLayout("1");
         var score = Rect(layout.Find("ScoreText"));
         var hint = Rect(layout.Find("TrayHint"));
         var cell = Rect(layout.Find("Cell12"));
-        Picture Shot(string size, string name)
+        // The smallest window is this much of the default one, each way.
+        const float Scale = 600f / 960f;
+        Picture Shot(string size, string name, Action<RunningGame>? before = null)
         {
             using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--scene", "Playing", "--seed", "1", "--window", size);
             game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
+            before?.Invoke(game);
             game.Hover(1, 1);
             return Keep(game, game.CaptureSettled(name, Settle), name);
         }
 
         var full = Shot("540x960", "default-window.png");
-        var small = Shot("270x480", "smallest-window.png");
+        var small = Shot("338x600", "smallest-window.png", game =>
+        {
+            game.AskForSize(250, 400);
+            game.WaitForLog("The window is at least 338x600: 250x400 is smaller; it grows back.", RunningGame.StartTimeout);
+            Assert.True(game.WaitForWindowSize(338, 600, TimeSpan.FromSeconds(10)), $"The window stayed at {game.WindowSize()}.\n{game.Diagnostics}");
+        });
 
-        Assert.Equal((270, 480), (small.Width, small.Height));
+        Assert.Equal((338, 600), (small.Width, small.Height));
         var light = (245, 242, 255);
-        Assert.True(small.Count(score.X / 2, score.Y / 2, score.W / 2, score.H / 2, light, 50) > 15, "No score in the smallest window.");
+        float x0 = (338f - (540f * Scale)) / 2f;
+        ScreenRect In(ScreenRect r) => new(x0 + (r.X * Scale), r.Y * Scale, r.W * Scale, r.H * Scale);
+        var (smallScore, smallHint, smallCell) = (In(score), In(hint), In(cell));
+        Assert.True(small.Count(smallScore.X, smallScore.Y, smallScore.W, smallScore.H, light, 50) > 15, "No score in the smallest window.");
         Assert.True(full.Count(hint.X, hint.Y, hint.W, hint.H, (200, 196, 236), 45) > 50, "No hint line in the default window.");
-        // Large enough at 540x960 to stay over the smallest size text is drawn at.
-        Assert.True(small.Count(hint.X / 2, hint.Y / 2, hint.W / 2, hint.H / 2, (200, 196, 236), 45) > 10, "No hint line in the smallest window.");
+        Assert.True(small.Count(smallHint.X, smallHint.Y, smallHint.W, smallHint.H, (200, 196, 236), 45) > 20, "No hint line in the smallest window.");
         // A cell of the board is as distinct from its frame as in the default window.
-        Assert.InRange(small.Mean(cell.X / 2, cell.Y / 2, cell.W / 2, cell.H / 2), full.Mean(cell.X, cell.Y, cell.W, cell.H) - 12, full.Mean(cell.X, cell.Y, cell.W, cell.H) + 12);
+        Assert.InRange(small.Mean(smallCell.X, smallCell.Y, smallCell.W, smallCell.H), full.Mean(cell.X, cell.Y, cell.W, cell.H) - 12, full.Mean(cell.X, cell.Y, cell.W, cell.H) + 12);
     }
 
     [DesktopFact]

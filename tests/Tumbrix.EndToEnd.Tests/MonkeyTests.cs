@@ -78,8 +78,8 @@ public sealed class MonkeyTests(VirtualDisplay display)
                 }
                 else if (pick < 91)
                 {
-                    int w = random.Next(270, VirtualDisplay.Width);
-                    int h = random.Next(480, VirtualDisplay.Height);
+                    int w = random.Next(338, VirtualDisplay.Width);
+                    int h = random.Next(600, VirtualDisplay.Height);
                     action = $"resize {w}x{h}";
                     game.Resize(w, h);
                 }

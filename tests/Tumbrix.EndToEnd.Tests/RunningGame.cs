@@ -44,6 +44,10 @@ public sealed class RunningGame : IDisposable
         info.Environment["DISPLAY"] = displayVariable ?? display?.Name;
 
         info.Environment["LP_NUM_THREADS"] = "0";
+        // The game speaks the locale's language: a test asks for another one itself.
+        info.Environment.Remove("LC_ALL");
+        info.Environment.Remove("LC_MESSAGES");
+        info.Environment["LANG"] = "C.UTF-8";
         foreach (var (name, value) in variables ?? [])
         {
             info.Environment[name] = value;
@@ -419,6 +423,13 @@ public sealed class RunningGame : IDisposable
         Thread.Sleep(heldMilliseconds);
         Xdo("keyup", key);
         Thread.Sleep(50);
+    }
+
+    /// <summary>Asks for a size as a window manager would, without waiting for it: the game may refuse it.</summary>
+    public void AskForSize(int width, int height)
+    {
+        Xdo("windowsize", WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        windowSize = null;
     }
 
     /// <summary>Resizes the window as a window manager would, and waits until the X server has the new size.</summary>

@@ -33,9 +33,9 @@ public sealed class WindowMemoryTests(VirtualDisplay display) : IDisposable
             Assert.True(first.WaitForExit(RunningGame.StartTimeout), first.Diagnostics);
         }
 
-        using (var once = RunningGame.StartWindowedWithDataDir(display, dataDir, "--window", "300x500"))
+        using (var once = RunningGame.StartWindowedWithDataDir(display, dataDir, "--window", "400x640"))
         {
-            Assert.Equal((300, 500), once.WindowSize());
+            Assert.Equal((400, 640), once.WindowSize());
             once.RequestClose();
             Assert.True(once.WaitForExit(RunningGame.StartTimeout), once.Diagnostics);
         }

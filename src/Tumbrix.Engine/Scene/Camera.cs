@@ -3,22 +3,33 @@ using System.Numerics;
 namespace Tumbrix.Engine.Scene;
 
 /// <summary>
-/// The main camera: orthographic, y up, origin at the screen centre, showing <see cref="ViewHeight"/> world units of
-/// height. The design frame (<see cref="DesignWidth"/> by <see cref="ViewHeight"/>) is shown whole and centred in a
-/// window of any shape; this is the one place where window pixels and world units meet.
+/// The main camera: orthographic, y up, origin at the screen centre. It shows its <see cref="Frame"/> whole and
+/// centred in a window of any shape, the portrait design frame (<see cref="DesignWidth"/> by <see cref="ViewHeight"/>)
+/// unless the game lays its screen out for another; this is the one place where window pixels and world units meet.
 /// </summary>
 public sealed class Camera
 {
     public const float ViewHeight = 10f;
     public const float DesignWidth = ViewHeight * 9f / 16f;
 
+    public static readonly Vector2 PortraitFrame = new(DesignWidth, ViewHeight);
+
     /// <summary>Window size in pixels (render size, so high-DPI is already counted).</summary>
     public Vector2 ViewportPixels { get; set; } = new(540f, 960f);
 
-    /// <summary>Pixels per world unit, chosen so the design frame fits the window.</summary>
-    public float PixelsPerUnit => MathF.Min(ViewportPixels.X / DesignWidth, ViewportPixels.Y / ViewHeight);
+    /// <summary>
+    /// The world rectangle the window must show. The game changes it together with where its objects are, in one step,
+    /// so a pointer always lands on what is drawn under it.
+    /// </summary>
+    public Vector2 Frame { get; set; } = PortraitFrame;
 
-    /// <summary>The world rectangle the window shows: the design frame plus the letterbox or pillarbox.</summary>
+    /// <summary>True for a window wider than tall, for which the game may lay its screen out otherwise.</summary>
+    public bool WindowIsWide => ViewportPixels.X > ViewportPixels.Y;
+
+    /// <summary>Pixels per world unit, chosen so the frame fits the window.</summary>
+    public float PixelsPerUnit => MathF.Min(ViewportPixels.X / Frame.X, ViewportPixels.Y / Frame.Y);
+
+    /// <summary>The world rectangle the window shows: the frame plus the letterbox or pillarbox.</summary>
     public Vector2 VisibleWorldSize => ViewportPixels / PixelsPerUnit;
 
     /// <summary>A window pixel (origin top left, y down) as a world point at depth 0.</summary>

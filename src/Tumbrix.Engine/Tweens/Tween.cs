@@ -59,6 +59,7 @@ internal sealed class RunningTween : Timed
         From = default;
         FromRotation = default;
         To = default;
+        Shift = default;
     }
 
     /// <summary>Lets go of what it named once it has ended and waits for reuse.</summary>
@@ -71,4 +72,7 @@ internal sealed class RunningTween : Timed
     // Its delay is a wait like any other (the host's catch-up steps keep game time with it, so it begins on time);
     // once begun it moves, and needs every frame.
     internal override double WakeTime(GameClock clock) => Begun ? clock.Time : BeginTime;
+
+    /// <summary>How far the target's parent moved before the tween began; added to its end.</summary>
+    public Vector3 Shift { get; set; }
 }

@@ -122,6 +122,48 @@ public sealed class Tweener
         return anyEnded;
     }
 
+    /// <summary>
+    /// Runs <paramref name="move"/>, which may move objects about, and carries every move still under way or waiting
+    /// along with its target's parent: a tween that was taking an object to a place relative to its parent still
+    /// takes it there. A tween whose target has no parent keeps its end.
+    /// </summary>
+    public void CarryMovesAlong(Action move)
+    {
+        var before = new Vector3[tweens.Count];
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            before[i] = ParentPlace(tweens[i]);
+        }
+
+        move();
+        for (int i = 0; i < before.Length; i++)
+        {
+            var tween = tweens[i];
+            var shift = ParentPlace(tween) - before[i];
+            if (tween.Kind != TweenKind.MoveTo || tween.Ended || shift == Vector3.Zero)
+            {
+                continue;
+            }
+
+            if (tween.Begun)
+            {
+                tween.From += shift;
+                tween.To += shift;
+            }
+            else
+            {
+                tween.Shift += shift;
+            }
+        }
+    }
+
+    // An ended tween may already have let go of its target.
+    private static Vector3 ParentPlace(RunningTween tween) =>
+        !tween.Ended && tween.Target.Exists && tween.Target.Transform.Parent is { } parent ? parent.Position : Vector3.Zero;
+
+    /// <summary>Ends every tween of <paramref name="gameObject"/> where it stands, waiting ones too.</summary>
+    public void Stop(GameObject gameObject) => DropAllOf(gameObject);
+
     internal void DropAllOf(GameObject gameObject) => tweens.EndAllOf(gameObject);
 
     private void Begin(RunningTween tween)
@@ -146,7 +188,11 @@ public sealed class Tweener
                 break;
             case TweenKind.MoveTo:
                 tween.From = transform.Position;
-                tween.To = new Vector3(args.X ?? tween.From.X, args.Y ?? tween.From.Y, args.Z ?? tween.From.Z);
+                var shift = tween.Shift;
+                tween.To = new Vector3(
+                    args.X + shift.X ?? tween.From.X,
+                    args.Y + shift.Y ?? tween.From.Y,
+                    args.Z + shift.Z ?? tween.From.Z);
                 break;
             case TweenKind.RotateBy:
                 tween.FromRotation = transform.LocalRotation;

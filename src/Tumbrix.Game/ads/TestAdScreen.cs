@@ -3,6 +3,7 @@ using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Input;
+using Tumbrix.Game.Texts;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Ads;
@@ -21,12 +22,10 @@ public sealed class TestAdScreen : Behaviour
     private const string LogoSprite = "logo";
     private const string StarSprite = "star";
 
-    private static readonly string[] RewardCountdown = Countdown("Reward in {0} s");
-    private static readonly string[] CloseCountdown = Countdown("Close in {0} s");
-
     private TestAdNetwork network = null!;
     private Ad ad = null!;
     private Text countdown = null!;
+    private string[] countdownTexts = [];
     private Button close = null!;
     private float length;
     private float elapsed;
@@ -39,22 +38,24 @@ public sealed class TestAdScreen : Behaviour
         var shade = Picture(screen, "Shade", root.Transform, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight), null, new Color(0.07f, 0.05f, 0.16f, 1f), takesHits: true);
         shade.FillsWindow = true;
         var card = Picture(screen, "Card", root.Transform, Vector2.Zero, new Vector2(4.9f, 8.2f), GameSprites.Panel, Palette.PanelFace).Transform;
-        var badge = Picture(screen, "Badge", card, new Vector2(0f, 3.4f), new Vector2(2.6f, 0.7f), GameSprites.Button, Palette.Accent);
-        Label(screen, "Text", badge.Transform, Vector2.Zero, new Vector2(2.6f, 0.7f), "TEST AD", 0.36f, Palette.Ink);
+        var badge = Picture(screen, "Badge", card, new Vector2(0f, 3.4f), new Vector2(3.2f, 0.7f), GameSprites.Button, Palette.Accent);
+        Label(screen, "Text", badge.Transform, Vector2.Zero, new Vector2(3.2f, 0.7f), Say(screen, Phrase.TestAd), 0.36f, Palette.Ink);
         Picture(screen, "Art", card, new Vector2(0f, 1.6f), new Vector2(3.2f, 1.8f), LogoSprite, Color.White).PreserveAspect = true;
         for (int i = 0; i < 3; i++)
         {
             Picture(screen, "Star", card, new Vector2(-0.8f + (0.8f * i), 0.25f), new Vector2(0.6f, 0.6f), StarSprite, Palette.Accent);
         }
 
-        Label(screen, "Title", card, new Vector2(0f, -0.6f), new Vector2(4.4f, 0.5f), video ? "Test video" : "Test interstitial", 0.38f, Palette.Ink);
-        Label(screen, "Body", card, new Vector2(0f, -1.3f), new Vector2(4.4f, 0.8f), "Tumbrix's own test ad network.\nNot a real advertisement.", 0.22f, Palette.Ink.WithAlpha(0.7f));
+        Label(screen, "Title", card, new Vector2(0f, -0.6f), new Vector2(4.4f, 0.5f), Say(screen, video ? Phrase.TestVideo : Phrase.TestInterstitial), 0.38f, Palette.Ink);
+        Label(screen, "Body", card, new Vector2(0f, -1.3f), new Vector2(4.4f, 0.8f), Say(screen, Phrase.TestAdBody), 0.22f, Palette.Ink.WithAlpha(0.7f));
         var screenAd = root.AddComponent<TestAdScreen>();
         screenAd.network = network;
         screenAd.ad = ad;
         screenAd.length = video ? network.VideoSeconds : InterstitialCloseAfterSeconds;
+        // Made once per ad, so a second of the countdown costs no string.
+        screenAd.countdownTexts = Countdown(Language.Of(screen), video ? Phrase.RewardIn : Phrase.CloseIn);
         screenAd.countdown = Label(screen, "Countdown", card, new Vector2(0f, -2.2f), new Vector2(4.4f, 0.5f), string.Empty, 0.3f, Palette.Ink);
-        screenAd.close = CaptionButton(screen, CloseButtonName, card, new Vector2(0f, -3.3f), new Vector2(3.4f, 0.7f), video ? "CLOSE, NO REWARD" : "CLOSE", new Color(0.86f, 0.84f, 0.98f, 1f));
+        screenAd.close = CaptionButton(screen, CloseButtonName, card, new Vector2(0f, -3.3f), new Vector2(3.4f, 0.7f), Say(screen, video ? Phrase.CloseNoReward : Phrase.Close), new Color(0.86f, 0.84f, 0.98f, 1f));
         screenAd.close.AddClickHandler(screenAd.CloseClicked);
         screenAd.close.Interactable = video;
         screenAd.ShowCountdown();
@@ -117,7 +118,7 @@ public sealed class TestAdScreen : Behaviour
     private void ShowCountdown()
     {
         int left = (int)MathF.Ceiling(Math.Max(0f, length - elapsed));
-        var texts = ad.Kind == AdKind.RewardedVideo ? RewardCountdown : CloseCountdown;
+        var texts = countdownTexts;
         countdown.Value = left == 0 && ad.Kind != AdKind.RewardedVideo ? string.Empty : texts[Math.Min(left, texts.Length - 1)];
     }
 
@@ -133,12 +134,12 @@ public sealed class TestAdScreen : Behaviour
         network.Ended(ad, watchedToEnd);
     }
 
-    private static string[] Countdown(string format)
+    private static string[] Countdown(Language language, Phrase phrase)
     {
         var texts = new string[11];
         for (int i = 0; i < texts.Length; i++)
         {
-            texts[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i);
+            texts[i] = language.Format(phrase, i);
         }
 
         return texts;

@@ -5,6 +5,7 @@ using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Texts;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Board;
@@ -16,15 +17,26 @@ public static class BoardScene
     public const float CellSize = 1f;
     public const float CellGap = 0.05f;
 
+    /// <summary>In a wide window: the board between the score column on its left and the tray on its right.</summary>
+    public static readonly Vector2 WideBoard = new(-0.35f, 0.1f);
+
+    /// <summary>The score column's x in a wide window.</summary>
+    public const float WideColumnX = -4.05f;
+
     public static void BuildScores(PlayingScene.Context screen)
     {
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
         gm.blastCounter = DieValues.Bomb;
         gm.bombSprite = new Sprite(GameSprites.Bomb);
-        Label(world, "ScoreCaption", content, new Vector2(-1.75f, 4.5f), new Vector2(1.6f, 0.36f), "SCORE", 0.3f, Palette.Muted);
+        var layout = screen.Layout;
+        var scoreCaption = Label(world, "ScoreCaption", content, new Vector2(-1.75f, 4.5f), new Vector2(1.6f, 0.36f), Say(world, Phrase.Score), 0.3f, Palette.Muted);
         gm.ScoreText = NumberBox.Fit(Label(world, "ScoreText", content, new Vector2(-1.75f, 4.0f), new Vector2(1.8f, 0.6f), "0", 0.55f, Palette.Light));
-        Label(world, "BestCaption", content, new Vector2(0f, 4.5f), new Vector2(1.6f, 0.36f), "BEST", 0.3f, Palette.Muted);
+        var bestCaption = Label(world, "BestCaption", content, new Vector2(0f, 4.5f), new Vector2(1.6f, 0.36f), Say(world, Phrase.Best), 0.3f, Palette.Muted);
         gm.HighScoreText = NumberBox.Fit(Label(world, "HighScoreText", content, new Vector2(0f, 4.0f), new Vector2(1.8f, 0.6f), "0", 0.55f, Palette.Light));
+        layout.Place(scoreCaption.Transform, new Vector2(WideColumnX, 2.55f));
+        layout.Place(gm.ScoreText.Transform, new Vector2(WideColumnX, 2.1f));
+        layout.Place(bestCaption.Transform, new Vector2(WideColumnX, 1.35f));
+        layout.Place(gm.HighScoreText.Transform, new Vector2(WideColumnX, 0.9f));
     }
 
     public static void BuildBoard(PlayingScene.Context screen)
@@ -32,9 +44,12 @@ public static class BoardScene
         var (world, content) = (screen.World, screen.Content);
         float side = (5 * CellSize) + (4 * CellGap);
         var boardSize = new Vector2(side, side);
-        Picture(world, "BoardFrame", content, new Vector2(0f, BoardY), boardSize + new Vector2(0.25f), GameSprites.Board, Palette.Glass);
+        var frame = Picture(world, "BoardFrame", content, new Vector2(0f, BoardY), boardSize + new Vector2(0.25f), GameSprites.Board, Palette.Glass);
         var backs = Node(world, "CellBacks", content, new Vector2(0f, BoardY), boardSize);
         var panel = Node(world, "GridPandel", content, new Vector2(0f, BoardY), boardSize);
+        screen.Layout.Place(frame.Transform, WideBoard);
+        screen.Layout.Place(backs.Transform, WideBoard);
+        screen.Layout.Place(panel.Transform, WideBoard);
         for (int i = 0; i < 25; i++)
         {
             Picture(world, "CellBack", backs.Transform, Vector2.Zero, new Vector2(CellSize), GameSprites.Cell, Palette.CellGlass);
@@ -62,6 +77,7 @@ public static class BoardScene
     {
         var world = screen.World;
         var layer = Node(world, "MergeFeedback", screen.Content, new Vector2(0f, BoardY), new Vector2(CellSize));
+        screen.Layout.Place(layer.Transform, WideBoard);
         var feedback = layer.AddComponent<MergeFeedback>();
         feedback.Labels = new Text[4];
         for (int i = 0; i < feedback.Labels.Length; i++)
@@ -86,7 +102,7 @@ public static class BoardScene
         }
 
         Picture(world, "Ribbon", banner.Transform, Vector2.Zero, new Vector2(3.4f, 0.7f), GameSprites.Button, Palette.Accent);
-        Label(world, "Text", banner.Transform, Vector2.Zero, new Vector2(3.2f, 0.6f), "NEW BEST!", 0.38f, Palette.Ink);
+        Label(world, "Text", banner.Transform, Vector2.Zero, new Vector2(3.2f, 0.6f), Say(world, Phrase.NewBest), 0.38f, Palette.Ink);
         gm.NewBestBurst = burst.AddComponent<NewBestBurst>();
         banner.SetActive(false);
         gm.NewBestBanner = banner;
@@ -98,7 +114,9 @@ public static class BoardScene
         var world = screen.World;
         var cover = Picture(world, "FinalBoardView", screen.Content, Vector2.Zero, new Vector2(Camera.DesignWidth * 3f, Camera.ViewHeight * 2f), null, Color.Clear, takesHits: true);
         var hint = Picture(world, "Hint", cover.Transform, new Vector2(0f, -3.5f), new Vector2(5.2f, 0.7f), GameSprites.Button, Palette.Banner);
-        Label(world, "Text", hint.Transform, Vector2.Zero, new Vector2(5f, 0.6f), "Tap or press V for your score", 0.3f, Palette.Light);
+        Label(world, "Text", hint.Transform, Vector2.Zero, new Vector2(5f, 0.6f), Say(world, Phrase.FinalBoardHint), 0.3f, Palette.Light);
+        // Under the board, where the wide tutorial's line goes: the board stays in full view.
+        screen.Layout.Place(hint.Transform, new Vector2(WideBoard.X, -2.85f));
         screen.Manager.FinalBoardView = cover.GameObject.AddComponent<FinalBoardView>();
         cover.GameObject.SetActive(false);
     }

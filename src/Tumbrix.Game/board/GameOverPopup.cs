@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Shell;
+using Tumbrix.Game.Texts;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Board;
@@ -16,15 +17,16 @@ public static class GameOverPopup
     {
         var (world, gm) = (screen.World, screen.Manager);
         var panel = Picture(world, "GameOverPopup", screen.Content, new Vector2(0f, 0.3f), new Vector2(4.6f, 4.4f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
-        Label(world, "Title", panel, new Vector2(0f, 1.6f), new Vector2(4f, 0.6f), "GAME OVER", 0.5f, Palette.Ink);
-        Label(world, "ScoreCaption", panel, new Vector2(-1.05f, 0.85f), new Vector2(1.8f, 0.36f), "SCORE", 0.3f, Palette.Ink);
+        Label(world, "Title", panel, new Vector2(0f, 1.6f), new Vector2(4f, 0.6f), Say(world, Phrase.GameOver), 0.5f, Palette.Ink);
+        Label(world, "ScoreCaption", panel, new Vector2(-1.05f, 0.85f), new Vector2(1.8f, 0.36f), Say(world, Phrase.Score), 0.3f, Palette.Ink);
         gm.gameOverScoreText = NumberBox.Fit(Label(world, "FinalScore", panel, new Vector2(-1.05f, 0.3f), new Vector2(1.8f, 0.6f), "0", 0.6f, Palette.Ink));
-        Label(world, "BestCaption", panel, new Vector2(1.05f, 0.85f), new Vector2(1.8f, 0.36f), "BEST", 0.3f, Palette.Ink);
+        Label(world, "BestCaption", panel, new Vector2(1.05f, 0.85f), new Vector2(1.8f, 0.36f), Say(world, Phrase.Best), 0.3f, Palette.Ink);
         gm.gameOverHighScoreText = NumberBox.Fit(Label(world, "FinalBest", panel, new Vector2(1.05f, 0.3f), new Vector2(1.8f, 0.6f), "0", 0.6f, Palette.Ink));
-        CaptionButton(world, "RestartButton", panel, new Vector2(0f, -0.75f), new Vector2(3.2f, 0.75f), "RESTART", Palette.Accent).AddClickHandler(gm.RestartGame);
-        CaptionButton(world, "HomeButton", panel, new Vector2(0f, -1.65f), new Vector2(3.2f, 0.75f), "HOME", new Color(0.86f, 0.84f, 0.98f, 1f)).AddClickHandler(gm.homeGame);
+        CaptionButton(world, "RestartButton", panel, new Vector2(0f, -0.75f), new Vector2(3.2f, 0.75f), Say(world, Phrase.Restart), Palette.Accent).AddClickHandler(gm.RestartGame);
+        CaptionButton(world, "HomeButton", panel, new Vector2(0f, -1.65f), new Vector2(3.2f, 0.75f), Say(world, Phrase.Home), new Color(0.86f, 0.84f, 0.98f, 1f)).AddClickHandler(gm.homeGame);
         ShellKit.IconButton(world, "FinalBoardButton", panel, new Vector2(1.85f, 1.75f), 0.7f, GameSprites.Board, gm.LookAtFinalBoard);
         BoardScene.BuildNewBestBanner(screen, panel);
+        screen.Layout.Place(panel, ShellKit.WidePopupPlace);
         var popup = Popup.Make(panel.GameObject, gm, gm.TransfrentBG, Popup.ScaleTo(1f, 1f), Popup.ScaleTo(0f, 0.5f));
         popup.OpenState = Game_manager.GameOverPopupOpen;
         popup.Reports = true;

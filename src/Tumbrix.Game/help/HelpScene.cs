@@ -3,6 +3,8 @@ using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Input;
+using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Texts;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Help;
@@ -26,16 +28,17 @@ public static class HelpScene
 
     /// <summary>
     /// How to play, then every binding written from the binding tables, each with what it does on one line; it blocks
-    /// the pointer while it is up.
+    /// the pointer while it is up. A wide window has the room for two columns on each page and not the height for one.
     /// </summary>
-    public static void BuildHelpPage(World world, ShortcutKeys shortcuts)
+    public static void BuildHelpPage(World world, ShortcutKeys shortcuts, ScreenLayout layout)
     {
         var page = Picture(world, "HelpPage", null, Vector2.Zero, new Vector2(Camera.DesignWidth * 3f, Camera.ViewHeight * 2f), GameSprites.Backdrop, Palette.Shade, takesHits: true).Transform;
         var pages = page.GameObject.AddComponent<HelpPages>();
-        pages.Keys = BuildKeysPage(world, page, pages);
-        pages.Rules = RulesPage.Build(world, page, out var next, out var close);
+        pages.Keys = BuildKeysPage(world, page, pages, layout);
+        pages.Rules = RulesPage.Build(world, page, layout, out var next, out var close);
         next.AddClickHandler(pages.ShowKeys);
         close.AddClickHandler(pages.Close);
+        FitWide(layout, page, pages);
         page.GameObject.SetActive(false);
         shortcuts.HelpPage = page.GameObject;
         shortcuts.Pages = pages;
@@ -55,36 +58,93 @@ public static class HelpScene
 
     private const int KeysPerLine = 24;
 
-    private static GameObject BuildKeysPage(World world, Transform page, HelpPages pages)
+    private static GameObject BuildKeysPage(World world, Transform page, HelpPages pages, ScreenLayout layout)
     {
-        var lines = HelpText.Lines().ToList();
+        var lines = HelpText.Lines(Language.Of(world)).ToList();
         int rows = 0;
         foreach (var (keys, _) in lines)
         {
             rows += Wrapped(keys).Split('\n').Length;
         }
 
-        float height = 2.1f + (rows * LineHeight);
-        var panel = Picture(world, "Panel", page, Vector2.Zero, new Vector2(Camera.DesignWidth - 0.2f, height), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
-        float top = (height / 2f) - 0.45f;
-        Label(world, "Title", panel, new Vector2(0f, top), new Vector2(4f, 0.45f), "CONTROLS", 0.36f, Palette.Ink);
-        float y = top - 0.55f;
-        foreach (var (keys, what) in lines)
+        // The wide page's left column takes the lines up to half the rows.
+        int firstColumnRows = 0;
+        int firstColumn = 0;
+        while (firstColumn < lines.Count && firstColumnRows < (rows + 1) / 2)
         {
+            firstColumnRows += Wrapped(lines[firstColumn].Keys).Split('\n').Length;
+            firstColumn++;
+        }
+
+        float height = 2.1f + (rows * LineHeight);
+        float wideHeight = 2.1f + (Math.Max(firstColumnRows, rows - firstColumnRows) * LineHeight);
+        var panel = Picture(world, "Panel", page, Vector2.Zero, new Vector2(Camera.DesignWidth - 0.2f, height), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
+        layout.Place(panel, Vector2.Zero, new Vector2(2f * (WideColumnOffset + 2.7f), wideHeight));
+        float top = (height / 2f) - 0.45f;
+        float wideTop = (wideHeight / 2f) - 0.45f;
+        var title = Label(world, "Title", panel, new Vector2(0f, top), new Vector2(4f, 0.45f), Say(world, Phrase.Controls), 0.36f, Palette.Ink);
+        layout.Place(title.Transform, new Vector2(0f, wideTop));
+        float y = top - 0.55f;
+        float wideY = wideTop - 0.55f;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var (keys, what) = lines[i];
+            if (i == firstColumn)
+            {
+                wideY = wideTop - 0.55f;
+            }
+
             string shown = Wrapped(keys);
             int count = shown.Split('\n').Length;
             float middle = y - ((count - 1) * LineHeight / 2f);
+            float wideMiddle = wideY - ((count - 1) * LineHeight / 2f);
+            float column = i < firstColumn ? -WideColumnOffset : WideColumnOffset;
             var size = new Vector2(KeysWidth, count * LineHeight);
-            Label(world, "What", panel, new Vector2(-1.5f, middle), new Vector2(2.1f, LineHeight), what, HelpTextSize, Palette.Ink).Align = TextAlign.Left;
-            Label(world, "Keys", panel, new Vector2(1.1f, middle), size, shown, HelpTextSize, Palette.Ink).Align = TextAlign.Left;
+            var whatLabel = Label(world, "What", panel, new Vector2(-1.5f, middle), new Vector2(2.1f, LineHeight), what, HelpTextSize, Palette.Ink);
+            whatLabel.Align = TextAlign.Left;
+            layout.Place(whatLabel.Transform, new Vector2(column - 1.5f, wideMiddle));
+            var keysLabel = Label(world, "Keys", panel, new Vector2(1.1f, middle), size, shown, HelpTextSize, Palette.Ink);
+            keysLabel.Align = TextAlign.Left;
+            layout.Place(keysLabel.Transform, new Vector2(column + 1.1f, wideMiddle));
             y -= count * LineHeight;
+            wideY -= count * LineHeight;
         }
 
         float footer = (-height / 2f) + 0.5f;
-        CaptionButton(world, "RulesButton", panel, new Vector2(-1.2f, footer), new Vector2(2.3f, 0.72f), "HOW TO PLAY", Palette.Light).AddClickHandler(pages.ShowRules);
-        CaptionButton(world, "CloseButton", panel, new Vector2(1.2f, footer), new Vector2(2.3f, 0.72f), "CLOSE", Palette.Light).AddClickHandler(pages.Close);
+        float wideFooter = (-wideHeight / 2f) + 0.5f;
+        var rules = CaptionButton(world, "RulesButton", panel, new Vector2(-1.2f, footer), new Vector2(2.3f, 0.72f), Say(world, Phrase.HowToPlay), Palette.Light);
+        rules.AddClickHandler(pages.ShowRules);
+        layout.Place(rules.Transform, new Vector2(-1.2f, wideFooter), WideButton);
+        var close = CaptionButton(world, "CloseButton", panel, new Vector2(1.2f, footer), new Vector2(2.3f, 0.72f), Say(world, Phrase.Close), Palette.Light);
+        close.AddClickHandler(pages.Close);
+        layout.Place(close.Transform, new Vector2(1.2f, wideFooter), WideButton);
         return panel.GameObject;
     }
+
+    /// <summary>Both pages are two columns wide in a wide window, a little wider than its frame: this brings them in.</summary>
+    private static void FitWide(ScreenLayout layout, Transform page, HelpPages pages)
+    {
+        layout.Arrived += () =>
+        {
+            float scale = 1f;
+            if (layout.IsWide)
+            {
+                foreach (var panel in new[] { pages.Keys, pages.Rules })
+                {
+                    var size = panel.Transform.Rect!.Size;
+                    scale = MathF.Min(scale, MathF.Min((ScreenLayout.WideFrame.X - 0.2f) / size.X, (ScreenLayout.WideFrame.Y - 0.2f) / size.Y));
+                }
+            }
+
+            page.LocalScale = new Vector3(scale, scale, 1f);
+        };
+    }
+
+    /// <summary>Taller in a wide window, so the page's scale leaves it big enough to hit.</summary>
+    public static readonly Vector2 WideButton = new(2.3f, 0.8f);
+
+    /// <summary>Each column's centre in a wide window, from the middle of the page.</summary>
+    public const float WideColumnOffset = 2.65f;
 
     private const float HelpTextSize = 0.3f;
     private const float KeysWidth = 3f;

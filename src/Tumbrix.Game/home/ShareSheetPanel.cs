@@ -3,6 +3,7 @@ using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Shell;
+using Tumbrix.Game.Texts;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Home;
@@ -13,10 +14,6 @@ namespace Tumbrix.Game.Home;
 /// </summary>
 public sealed class ShareSheetPanel : Behaviour
 {
-    public const string CopyCaption = "Copy to clipboard";
-    public const string CopiedCaption = "Copied";
-    public const string CancelCaption = "Cancel";
-
     public Text Title = null!;
     public Text CopyButtonText = null!;
 
@@ -32,12 +29,13 @@ public sealed class ShareSheetPanel : Behaviour
         var sheet = root.AddComponent<ShareSheetPanel>();
         ShellKit.Blocker(world, "Shade", root.Transform).SetActive(true);
         var panel = Picture(world, "Sheet", root.Transform, new Vector2(0f, -3.1f), new Vector2(5.2f, 3.2f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
-        sheet.Title = Label(world, "Title", panel, new Vector2(0f, 1.05f), new Vector2(4.8f, 0.5f), SplashScreen.ShareChooserTitle, 0.34f, Palette.Ink);
+        screen.Layout.Place(panel, new Vector2(0f, -1.5f));
+        sheet.Title = Label(world, "Title", panel, new Vector2(0f, 1.05f), new Vector2(4.8f, 0.5f), Say(world, Phrase.ShareTitle), 0.34f, Palette.Ink);
         var size = new Vector2(4.2f, 0.8f);
-        var copy = CaptionButton(world, "CopyButton", panel, new Vector2(0f, 0.1f), size, CopyCaption, Palette.Accent);
+        var copy = CaptionButton(world, "CopyButton", panel, new Vector2(0f, 0.1f), size, Say(world, Phrase.CopyToClipboard), Palette.Accent);
         copy.AddClickHandler(sheet.CopyButtonClick);
         sheet.CopyButtonText = copy.Transform.GetChild(0).GameObject.RequireComponent<Text>();
-        CaptionButton(world, "CancelButton", panel, new Vector2(0f, -0.9f), size, CancelCaption, Palette.Light).AddClickHandler(sheet.CancelButtonClick);
+        CaptionButton(world, "CancelButton", panel, new Vector2(0f, -0.9f), size, Say(world, Phrase.Cancel), Palette.Light).AddClickHandler(sheet.CancelButtonClick);
         root.SetActive(false);
         screen.Controller.ShareSheet = sheet;
     }
@@ -45,8 +43,9 @@ public sealed class ShareSheetPanel : Behaviour
     public void Open(ShareIntent shared)
     {
         intent = shared;
-        Title.Value = shared.ChooserTitle;
-        CopyButtonText.Value = CopyCaption;
+        // The intent keeps the chooser title as the platform is given it; the player reads it in their language.
+        Title.Value = Language.Of(World)[Phrase.ShareTitle];
+        CopyButtonText.Value = Language.Of(World)[Phrase.CopyToClipboard];
         GameObject.SetActive(true);
         World.Log.Info("Share sheet opened: " + shared.ChooserTitle);
     }
@@ -59,7 +58,7 @@ public sealed class ShareSheetPanel : Behaviour
         }
 
         World.ShareSheet.Share(intent.Subject, intent.Text, intent.ChooserTitle);
-        CopyButtonText.Value = CopiedCaption;
+        CopyButtonText.Value = Language.Of(World)[Phrase.Copied];
     }
 
     public void CancelButtonClick()

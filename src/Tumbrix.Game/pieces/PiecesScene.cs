@@ -3,8 +3,10 @@ using Tumbrix.Engine;
 using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Board;
 using Tumbrix.Game.Input;
 using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Texts;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Pieces;
@@ -30,17 +32,27 @@ public static class PiecesScene
     /// pair turned upright.</summary>
     public static readonly Vector2 TrayBaseSize = new(2.5f, 2.3f);
 
+    /// <summary>The tray's centre in a wide window: right of the board, level with it.</summary>
+    public static readonly Vector2 WideTray = new(3.72f, 0.1f);
+
+    /// <summary>The hint line in a wide window: over the board, where the tray is too narrow for it and the band
+    /// under the board is the tutorial's instruction line.</summary>
+    public static readonly Vector2 WideHint = new(BoardScene.WideBoard.X, 3.015f);
+
     public static void BuildTray(PlayingScene.Context screen)
     {
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
         gm.GridhelpSprite = new Sprite(GameSprites.CellHighlight);
-        Picture(world, "TrayBase", content, new Vector2(0f, TrayY), TrayBaseSize, GameSprites.Panel, Palette.Glass);
+        var trayBase = Picture(world, "TrayBase", content, new Vector2(0f, TrayY), TrayBaseSize, GameSprites.Panel, Palette.Glass);
+        screen.Layout.Place(trayBase.Transform, WideTray);
         // Below the panel, clear of every orientation of a pair.
-        Label(world, "TrayHint", content, new Vector2(0f, TrayY - 1.33f), new Vector2(5.4f, 0.3f), "Drag a piece onto the board  ·  tap a pair to turn it", HintFontSize, Palette.Muted);
+        var hint = Label(world, "TrayHint", content, new Vector2(0f, TrayY - 1.33f), new Vector2(5.4f, 0.3f), Say(world, Phrase.TrayHint), HintFontSize, Palette.Muted);
+        screen.Layout.Place(hint.Transform, WideHint);
         var cell = BoardGrid(gm).CellSize;
         BuildDropMarks(world, content, cell);
         // The tray's parent sits where a single die (or a pair's first die) rests: the tutorial's hints reach for it.
         var holder = Node(world, "DragableDiceHolder", content, new Vector2(-TrayWidth, TrayY) + FirstDieInTray, new Vector2(TrayWidth, cell.Y));
+        screen.Layout.Place(holder.Transform, new Vector2(WideTray.X - TrayWidth, WideTray.Y) + FirstDieInTray);
         var tray = Node(world, "DragableDiceParent", holder.Transform, -FirstDieInTray, new Vector2(TrayWidth, cell.Y));
         tray.AddComponent<InputGroup>();
         var tapArea = tray.AddComponent<Image>();
@@ -51,6 +63,7 @@ public static class PiecesScene
         handler.TrayInHolder = new Vector3(-FirstDieInTray, 0f);
         handler.FirstDieInTray = new Vector3(FirstDieInTray, 0f);
         handler.DieStep = cell.X + BoardGrid(gm).Spacing.X;
+        FollowLayout(screen.Layout, handler);
         tray.AddComponent<Button>().AddClickHandler(handler.OnDiceRotate);
         // On the holder: a source on the tray itself would count among the piece's children.
         var refusal = holder.AddComponent<AudioSource>();
@@ -115,6 +128,23 @@ public static class PiecesScene
         var dice = screen.Manager.DragableDice;
         dice.Add(DieTemplate(screen.World, "D1", FirstDieInTray));
         dice.Add(DieTemplate(screen.World, "D2", FirstDieInTray + new Vector2(grid.CellSize.X + grid.Spacing.X, 0f)));
+    }
+
+    /// <summary>A drag under way when the screen is laid out anew still snaps back to the tray, wherever it went.</summary>
+    private static void FollowLayout(ScreenLayout layout, DragHandeler handler)
+    {
+        var fromHolder = Vector3.Zero;
+        layout.Leaving += () => fromHolder = handler.startPosition - handler.Transform.Parent!.Position;
+        layout.Arrived += () =>
+        {
+            // The layout put the holder where an unturned piece starts; the piece itself rests at the panel's centre.
+            handler.PieceRest = layout.IsWide ? new Vector3(WideTray, 0f) : new Vector3(0f, TrayY, 0f);
+            handler.CentrePiece();
+            if (DragHandeler.itemBeingDragged == handler.GameObject)
+            {
+                handler.startPosition = handler.Transform.Parent!.Position + fromHolder;
+            }
+        };
     }
 
     /// <summary>The board's layout, built before the tray: pieces are sized and spaced like its cells.</summary>

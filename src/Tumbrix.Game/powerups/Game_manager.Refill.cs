@@ -3,6 +3,7 @@ using Tumbrix.Game.Ads;
 using Tumbrix.Game.Powerups;
 using Tumbrix.Game.Shell;
 using Tumbrix.Game.Stats;
+using Tumbrix.Game.Texts;
 
 namespace Tumbrix.Game;
 
@@ -10,8 +11,10 @@ public partial class Game_manager
 {
     public const string NotEnoughHummer = "Not enough Hummer.....................";
 
-    public const string OfferLine = "Watch a video for 3 hammers";
-    public const string NoVideoLine = "No video just now: try again soon";
+    /// <summary>The offer's line, in the player's language; built at an open or a press, never per frame.</summary>
+    public string OfferLine => Language.Of(World).Format(Phrase.WatchOffer, AddHummerAfterRewardVideo);
+
+    public string NoVideoLine => Language.Of(World)[Phrase.NoVideo];
 
     /// <summary>The offer is open: grown or growing, not yet cancelled or rewarded.</summary>
     public bool VideoOfferOpen { get; private set; }

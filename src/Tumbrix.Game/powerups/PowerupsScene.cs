@@ -3,6 +3,7 @@ using Tumbrix.Engine.Audio;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Texts;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Powerups;
@@ -20,24 +21,28 @@ public static class PowerupsScene
         gm.AfterWatchVideoAddTotalhummer = 3;
         gm.AddHummerAfterRewardVideo = 3;
         var place = new Vector2(1.9f, 4.15f);
-        BuildStockBadge(screen, place);
+        var widePlace = new Vector2(Board.BoardScene.WideColumnX, -1.6f);
+        BuildStockBadge(screen, place, widePlace);
         // Behind the button, so it shows round it without covering the count.
         var ring = Picture(world, "ArmedRing", content, place, new Vector2(1.35f), GameSprites.TapRing, Palette.Accent).GameObject;
+        screen.Layout.Place(ring.Transform, widePlace);
         ring.SetActive(false);
         gm.ArmedButtonRing = ring;
         var button = Picture(world, "HummerButton", content, place, new Vector2(0.95f, 0.95f), GameSprites.ButtonRound, Palette.Accent, takesHits: true);
         button.GameObject.AddComponent<Button>().AddClickHandler(gm.WatchVideoButtonClick);
         gm.HummerButton = button.GameObject;
+        screen.Layout.Place(button.Transform, widePlace);
         gm.BtnImage = Picture(world, "Icon", button.Transform, Vector2.Zero, new Vector2(0.6f, 0.6f), GameSprites.Hammer, Palette.Ink);
         var badge = Picture(world, "CountBadge", button.Transform, new Vector2(0.34f, -0.34f), new Vector2(0.42f, 0.42f), GameSprites.ButtonRound, Palette.Light);
         gm.Total_Hummercounter = NumberBox.Fit(Label(world, "Count", badge.Transform, Vector2.Zero, new Vector2(0.42f, 0.42f), "0", 0.3f, Palette.Ink));
     }
 
     /// <summary>A quiet picture of the stock where the button sits, for a board with nothing to strike; it takes no hits.</summary>
-    private static void BuildStockBadge(PlayingScene.Context screen, Vector2 place)
+    private static void BuildStockBadge(PlayingScene.Context screen, Vector2 place, Vector2 widePlace)
     {
         var (world, gm) = (screen.World, screen.Manager);
         var stock = Picture(world, "HammerStockBadge", screen.Content, place, new Vector2(0.95f), GameSprites.ButtonRound, Palette.Glass).Transform;
+        screen.Layout.Place(stock, widePlace);
         Picture(world, "Icon", stock, Vector2.Zero, new Vector2(0.6f), GameSprites.Hammer, Palette.Muted);
         var badge = Picture(world, "CountBadge", stock, new Vector2(0.34f, -0.34f), new Vector2(0.42f), GameSprites.ButtonRound, Palette.Light);
         gm.HammerStockBadgeCount = NumberBox.Fit(Label(world, "Count", badge.Transform, Vector2.Zero, new Vector2(0.42f), "0", 0.3f, Palette.Ink));

@@ -20,7 +20,7 @@ namespace Tumbrix.Game.Scenes;
 public static class PlayingScene
 {
     /// <summary>What each concern's piece of the game screen's builder adds to: the screen content and its controller.</summary>
-    public sealed record Context(World World, Transform Content, Game_manager Manager);
+    public sealed record Context(World World, Transform Content, Game_manager Manager, ScreenLayout Layout);
 
     public static void Build(World world)
     {
@@ -47,17 +47,20 @@ public static class PlayingScene
         PiecesScene.BuildDieTemplates(screen);
         BoardScene.BuildBlastTemplate(screen);
         PowerupsScene.BuildHammerTemplates(screen);
-        HelpScene.BuildHelpPage(world, shortcuts);
+        HelpScene.BuildHelpPage(world, shortcuts, screen.Layout);
         AboutScene.BuildHelpButton(world, shortcuts);
         AboutScene.BuildPage(world, shortcuts);
+        screen.Layout.Settle();
     }
 
     private static Context Begin(World world)
     {
+        // First of the screen's behaviours, so every other one sees a frame's new places.
+        var layout = world.CreateObject("ScreenLayout").AddComponent<ScreenLayout>();
         var canvas = Node(world, "Canvas", null, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));
         var content = Node(world, "Content", canvas.Transform, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight)).Transform;
         var gm = world.CreateObject("GameManager").AddComponent<Game_manager>();
         gm.ParentCanvas = canvas;
-        return new Context(world, content, gm);
+        return new Context(world, content, gm, layout);
     }
 }

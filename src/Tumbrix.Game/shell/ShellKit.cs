@@ -11,6 +11,9 @@ internal static class ShellKit
 {
     public const float RoundButtonSize = 0.95f;
 
+    /// <summary>A popup's place in a wide window: the frame's centre, where the portrait one sits a little high.</summary>
+    public static readonly Vector2 WidePopupPlace = Vector2.Zero;
+
     private static readonly Vector2 PopupButtonSize = new(1.9f, 0.75f);
 
     /// <summary>A popup panel with a title, hidden at scale zero until it is grown; it logs when shown and hidden.</summary>

@@ -5,6 +5,7 @@ using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Home;
 using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Texts;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Shell;
@@ -57,7 +58,8 @@ public static class ShellScene
     /// <summary>The pause control in the top bar, between the best score and the hammer.</summary>
     public static void BuildPauseButton(PlayingScene.Context screen)
     {
-        ShellKit.IconButton(screen.World, "PauseButton", screen.Content, new Vector2(0.95f, 4.15f), 0.8f, GameSprites.Pause, screen.Manager.PauseGame);
+        var icon = ShellKit.IconButton(screen.World, "PauseButton", screen.Content, new Vector2(0.95f, 4.15f), 0.8f, GameSprites.Pause, screen.Manager.PauseGame);
+        screen.Layout.Place(icon.Transform.Parent!, new Vector2(Board.BoardScene.WideColumnX, -0.35f));
     }
 
     private static GameObject Decoration(World world, Transform layer, Vector2 position, float size, string sprite)

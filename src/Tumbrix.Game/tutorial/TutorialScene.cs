@@ -2,8 +2,10 @@ using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Board;
 using Tumbrix.Game.Pieces;
 using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Texts;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Tutorial;
@@ -25,6 +27,14 @@ public static class TutorialScene
 
     public static readonly Vector2 HammerHintRest = new(1.2f, 3.1f);
 
+    /// <summary>In a wide window: below the tray, and right of the hammer button in the score column.</summary>
+    public static readonly Vector2 WideTrayHintRest = new(4.6f, -0.85f);
+
+    public static readonly Vector2 WideHammerHintRest = new(-3.2f, -2.2f);
+
+    /// <summary>The instruction line under the board in a wide window.</summary>
+    private static readonly Vector2 WideInstruction = new(PiecesScene.WideHint.X, -2.9f);
+
     private const float HandSize = 0.85f;
 
     // The index fingertip in the hand picture, from its centre, as a fraction of its size: the hand is placed so the
@@ -36,16 +46,31 @@ public static class TutorialScene
     public static void Build(PlayingScene.Context screen)
     {
         var gm = screen.Manager;
-        var tray = Hole(new Vector3(0f, PiecesScene.TrayY, 0f), PiecesScene.TrayBaseSize);
-        var hammerButton = gm.HummerButton.Transform;
-        gm.ImageLayerG1 = Overlay(screen, "ImageLayerG1", "Drag the die onto the open cell", tray, Cells(gm, 12));
-        gm.ImageLayerG2 = Overlay(screen, "ImageLayerG2", "Now drag the pair onto the board", tray, Cells(gm, 17, 18));
-        gm.ImageLayerG3 = Overlay(screen, "ImageLayerG3", "Tap the pair to turn it, then place it", tray, Cells(gm, 16, 11));
-        gm.ImageLayerG4 = Overlay(screen, "ImageLayerG4", "Tap the hammer, then the die to raise it", Hole(hammerButton.Position, hammerButton.Rect!.Size), Cells(gm, 18));
+        var trayBase = ChildNamed(screen.Content, "TrayBase");
+        Rect Tray() => Hole(trayBase.Position, PiecesScene.TrayBaseSize);
+        Rect HammerButton() => Hole(gm.HummerButton.Transform.Position, gm.HummerButton.Transform.Rect!.Size);
+        gm.ImageLayerG1 = Overlay(screen, "ImageLayerG1", Say(screen.World, Phrase.PlaceOneDie), () => [Tray(), Cells(gm, 12)]);
+        gm.ImageLayerG2 = Overlay(screen, "ImageLayerG2", Say(screen.World, Phrase.PlacePair), () => [Tray(), Cells(gm, 17, 18)]);
+        gm.ImageLayerG3 = Overlay(screen, "ImageLayerG3", Say(screen.World, Phrase.TurnPair), () => [Tray(), Cells(gm, 16, 11)]);
+        gm.ImageLayerG4 = Overlay(screen, "ImageLayerG4", Say(screen.World, Phrase.UseHammer), () => [HammerButton(), Cells(gm, 18)]);
         gm.Gastrue1DicePut = OneDieHint(screen);
         gm.Gastrue2DicePut = PairHint(screen);
         gm.Gastrue2DiceRotate = RotateHint(screen);
         gm.GastrueHummerUse = HammerHint(screen);
+        screen.Layout.Arrived += gm.RestartShownHint;
+    }
+
+    private static Transform ChildNamed(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i).GameObject.Name == name)
+            {
+                return parent.GetChild(i);
+            }
+        }
+
+        throw new InvalidOperationException($"The game screen has no \"{name}\" yet; build the tray before the tutorial.");
     }
 
     /// <summary>The done card, over the board and the tray.</summary>
@@ -55,8 +80,9 @@ public static class TutorialScene
         var keeper = world.CreateObject("TutorialDoneCard", screen.Content).AddComponent<TutorialDoneCard>();
         var card = Picture(world, "Card", keeper.Transform, new Vector2(0f, 0.55f), new Vector2(5.1f, 1.9f), GameSprites.Panel, Palette.PanelFace);
         var panel = card.Transform;
-        Label(world, "Title", panel, new Vector2(0f, 0.45f), new Vector2(4.7f, 0.5f), "YOU'RE READY", 0.34f, Palette.Ink);
-        Label(world, "Text", panel, new Vector2(0f, -0.3f), new Vector2(4.7f, 0.9f), "Merge three or more equal dice to score.\nThe game ends when the board is full.", 0.22f, Palette.Ink);
+        screen.Layout.Place(panel, new Vector2(BoardScene.WideBoard.X, 0.55f));
+        Label(world, "Title", panel, new Vector2(0f, 0.45f), new Vector2(4.7f, 0.5f), Say(world, Phrase.TutorialDoneTitle), 0.34f, Palette.Ink);
+        Label(world, "Text", panel, new Vector2(0f, -0.3f), new Vector2(4.7f, 0.9f), Say(world, Phrase.TutorialDoneText), 0.22f, Palette.Ink);
         card.GameObject.SetActive(false);
         keeper.Card = card.GameObject;
         screen.Manager.TutorialDoneCard = keeper;
@@ -78,23 +104,18 @@ public static class TutorialScene
         return hole;
     }
 
-    /// <summary>
-    /// A dimming layer with holes. The dimmed pieces take pointer hits, so nothing under them can be tapped or dropped
-    /// on; they are named "Layer" so a dragged piece over them lights no cell.
-    /// </summary>
-    private static GameObject Overlay(PlayingScene.Context screen, string name, string instruction, params Rect[] holes)
+    /// <summary>A dimming layer with holes (<see cref="DimLayer"/>) and its step's instruction over it.</summary>
+    private static GameObject Overlay(PlayingScene.Context screen, string name, string instruction, Func<Rect[]> holes)
     {
         var world = screen.World;
         var layer = Node(world, name, screen.Content, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));
-        // Wide and tall enough to dim the letterbox bars of any window shape, as the popup backdrop does.
-        var screenArea = Rect.Around(Vector2.Zero, new Vector2(Camera.DesignWidth * 3f, Camera.ViewHeight * 2f));
-        foreach (var piece in OverlayPieces.Around(screenArea, holes))
-        {
-            Picture(world, "Layer", layer.Transform, piece.Centre, piece.Size, null, Palette.Shade, takesHits: true);
-        }
-
+        var dim = layer.AddComponent<DimLayer>();
+        dim.Holes = holes;
         var line = Picture(world, "Instruction", layer.Transform, new Vector2(0f, -2.45f), new Vector2(5.2f, 0.55f), GameSprites.Button, Palette.Banner);
         Label(world, "Text", line.Transform, Vector2.Zero, new Vector2(5f, 0.55f), instruction, 0.24f, Palette.Light);
+        dim.Cut();
+        screen.Layout.Place(line.Transform, WideInstruction);
+        screen.Layout.Arrived += dim.Cut;
         layer.SetActive(false);
         return layer;
     }
@@ -102,7 +123,7 @@ public static class TutorialScene
     /// <summary>Child 0: the die carried along; child 1: the hand.</summary>
     private static GameObject OneDieHint(PlayingScene.Context screen)
     {
-        var hint = HintNode(screen, "Gastrue1DicePut", TrayHintRest);
+        var hint = HintNode(screen, "Gastrue1DicePut", TrayHintRest, WideTrayHintRest);
         GhostDie(screen.World, hint.Transform, Vector2.Zero, "1").Transform.LocalScale = Vector3.Zero;
         Hand(screen.World, hint.Transform);
         return hint;
@@ -111,7 +132,7 @@ public static class TutorialScene
     /// <summary>Children 0 and 1: the two dice, placed so they cover cells 17 and 18 when the hint reaches its target; child 2: the hand.</summary>
     private static GameObject PairHint(PlayingScene.Context screen)
     {
-        var hint = HintNode(screen, "Gastrue2DicePut", TrayHintRest);
+        var hint = HintNode(screen, "Gastrue2DicePut", TrayHintRest, WideTrayHintRest);
         float pitch = PairPitch(screen);
         GhostDie(screen.World, hint.Transform, new Vector2(-Game_manager.PairHintShift, 0f), "2").Transform.LocalScale = Vector3.Zero;
         GhostDie(screen.World, hint.Transform, new Vector2(pitch - Game_manager.PairHintShift, 0f), "1").Transform.LocalScale = Vector3.Zero;
@@ -126,7 +147,7 @@ public static class TutorialScene
     private static GameObject RotateHint(PlayingScene.Context screen)
     {
         var world = screen.World;
-        var hint = HintNode(screen, "Gastrue2DiceRotate", TrayHintRest);
+        var hint = HintNode(screen, "Gastrue2DiceRotate", TrayHintRest, WideTrayHintRest);
         float pitch = PairPitch(screen);
         var pair = Node(world, "Pair", hint.Transform, Vector2.Zero, new Vector2(pitch + DieSize.X, DieSize.Y));
         GhostDie(world, pair.Transform, new Vector2(-Game_manager.RotateHintShift, 0f), "2");
@@ -140,16 +161,17 @@ public static class TutorialScene
     /// <summary>Child 0: the hammer that shows over the cell; child 1: the hand. The whole hint pulses to tap.</summary>
     private static GameObject HammerHint(PlayingScene.Context screen)
     {
-        var hint = HintNode(screen, "GastrueHummerUse", HammerHintRest);
+        var hint = HintNode(screen, "GastrueHummerUse", HammerHintRest, WideHammerHintRest);
         var hammer = Picture(screen.World, "Hammer", hint.Transform, new Vector2(-0.3f, 0.3f), new Vector2(0.7f), GameSprites.Hammer, Palette.Accent);
         hammer.Transform.LocalScale = Vector3.Zero;
         Hand(screen.World, hint.Transform);
         return hint;
     }
 
-    private static GameObject HintNode(PlayingScene.Context screen, string name, Vector2 rest)
+    private static GameObject HintNode(PlayingScene.Context screen, string name, Vector2 rest, Vector2 wideRest)
     {
         var hint = Node(screen.World, name, screen.Content, rest, new Vector2(HandSize));
+        screen.Layout.Place(hint.Transform, wideRest);
         hint.SetActive(false);
         return hint;
     }

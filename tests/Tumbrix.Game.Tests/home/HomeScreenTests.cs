@@ -3,6 +3,7 @@ using Tumbrix.Engine.UI;
 using Tumbrix.Game.Home;
 using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Tests.Shell;
+using Tumbrix.Game.Texts;
 
 namespace Tumbrix.Game.Tests.Home;
 
@@ -171,13 +172,13 @@ public class HomeScreenTests
         var sheet = home.Home.ShareSheet;
         Assert.True(sheet.IsOpen);
         Assert.Equal(SplashScreen.ShareChooserTitle, sheet.Title.Value);
-        Assert.Equal(ShareSheetPanel.CopyCaption, sheet.CopyButtonText.Value);
+        Assert.Equal(Language.Default[Phrase.CopyToClipboard], sheet.CopyButtonText.Value);
         Assert.Empty(home.Platform.Shared);
 
         home.Tap("CopyButton");
 
         Assert.Equal([("Hi! Play Tumbrix Game....", "Hi! Play Tumbrix Game.... /n " + StorePage, "Share your text")], home.Platform.Shared);
-        Assert.Equal(ShareSheetPanel.CopiedCaption, sheet.CopyButtonText.Value);
+        Assert.Equal(Language.Default[Phrase.Copied], sheet.CopyButtonText.Value);
 
         home.Tap("CancelButton");
         Assert.False(sheet.IsOpen);
@@ -202,7 +203,7 @@ public class HomeScreenTests
         Assert.Empty(home.Platform.Shared);
 
         home.Tap("ShareButton");
-        Assert.Equal(ShareSheetPanel.CopyCaption, home.Home.ShareSheet.CopyButtonText.Value);
+        Assert.Equal(Language.Default[Phrase.CopyToClipboard], home.Home.ShareSheet.CopyButtonText.Value);
     }
 
     [Fact]

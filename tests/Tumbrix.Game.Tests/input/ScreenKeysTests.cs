@@ -29,7 +29,7 @@ public class ScreenKeysTests
 
     public static TheoryData<string, Key, string[]> Popups => new()
     {
-        { "home", Key.None, ["PlayButton", "SoundButton", "RateButton", "ShareButton", "ExitButton", "HelpButton", "StatisticsButton", "AboutButton"] },
+        { "home", Key.None, ["PlayButton", "SoundButton", "RateButton", "ShareButton", "ExitButton", "HelpButton", "LanguageButton", "StatisticsButton", "AboutButton"] },
         { "home, rate", Key.Right, ["RateLaterButton", "RateNowButton"] },
         { "home, exit", Key.None, ["ExitNoButton", "ExitYesButton"] },
         { "home, share", Key.Down, ["CopyButton", "CancelButton"] },

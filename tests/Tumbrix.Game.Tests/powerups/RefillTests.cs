@@ -31,10 +31,10 @@ public class RefillTests
     public void Watch_without_a_loaded_video_keeps_the_offer_saying_so_and_a_second_tap_once_it_loaded_shows_it()
     {
         var game = OfferOpen(hammers: 0);
-        Assert.Equal(Game_manager.OfferLine, game.Gm.WatchVideoOfferText.Value);
+        Assert.Equal(game.Gm.OfferLine, game.Gm.WatchVideoOfferText.Value);
 
         game.TapOffer("WatchButton");
-        Assert.Equal(Game_manager.NoVideoLine, game.Gm.WatchVideoOfferText.Value);
+        Assert.Equal(game.Gm.NoVideoLine, game.Gm.WatchVideoOfferText.Value);
         Assert.Equal(1, game.LogCount(AdsController.RewardedVideoNotReady));
         Assert.Empty(game.Ads.Shown);
         Assert.True(game.Gm.TransfrentBG.ActiveSelf);
@@ -44,7 +44,7 @@ public class RefillTests
         game.TapOffer("WatchButton");
 
         Assert.Equal(AdKind.RewardedVideo, Assert.Single(game.Ads.Shown).Kind);
-        Assert.Equal(Game_manager.OfferLine, game.Gm.WatchVideoOfferText.Value);
+        Assert.Equal(game.Gm.OfferLine, game.Gm.WatchVideoOfferText.Value);
         Assert.Equal(1, game.LogCount(AdsController.RewardedVideoNotReady));
     }
 

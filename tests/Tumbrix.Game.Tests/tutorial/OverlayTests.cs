@@ -5,21 +5,35 @@ namespace Tumbrix.Game.Tests.Tutorial;
 
 public class OverlayTests
 {
-    public static TheoryData<string, int[]> OpenCells => new()
+    public static TheoryData<string, int[], bool> OpenCells
     {
-        // layer, the cells it leaves open; the tray is open in every layer but the hammer's
-        { "ImageLayerG1", [12] },
-        { "ImageLayerG2", [17, 18] },
-        { "ImageLayerG3", [16, 11] },
-        { "ImageLayerG4", [18] },
-    };
+        get
+        {
+            // layer, the cells it leaves open; the tray is open in every layer but the hammer's
+            var data = new TheoryData<string, int[], bool>();
+            foreach (bool wide in new[] { false, true })
+            {
+                data.Add("ImageLayerG1", [12], wide);
+                data.Add("ImageLayerG2", [17, 18], wide);
+                data.Add("ImageLayerG3", [16, 11], wide);
+                data.Add("ImageLayerG4", [18], wide);
+            }
+
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(OpenCells))]
-    public void A_layer_lets_pointer_hits_through_only_to_what_its_step_needs(string layer, int[] open)
+    public void A_layer_lets_pointer_hits_through_only_to_what_its_step_needs(string layer, int[] open, bool wideWindow)
     {
         var game = new PlayingFixture();
         game.WaitForPiece();
+        if (wideWindow)
+        {
+            game.World.Camera.ViewportPixels = new Vector2(1280f, 720f);
+        }
+
         // The hammer button shows only while a die is on the board.
         game.PutDie(0, "1");
         game.Layers()[layer].SetActive(true);

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Tumbrix.Engine;
+using Tumbrix.Engine.Platform;
+using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.UI;
+using Tumbrix.Game;
+using Tumbrix.Game.Ads;
+using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Texts;
+
+namespace Tumbrix.Desktop.Tests;
+
+/// <summary>Every text of both screens, popups and pages included, in both layouts, against the shipped font.</summary>
+[Collection(GameWorlds.Name)]
+public class ScreenTextTests
+{
+    private const float ReadablePixels = 12f;
+    private const float SmallestControlPixels = 40f;
+
+    private static readonly TrueTypeMetrics Font = new(File.ReadAllBytes(AssetFolder.BesideProgram.FontPath));
+
+    public static TheoryData<string, int, int> SmallestWindows => new()
+    {
+        { GameScenes.Home, WindowSettings.MinimumWidth, WindowSettings.MinimumHeight },
+        { GameScenes.Playing, WindowSettings.MinimumWidth, WindowSettings.MinimumHeight },
+        // The narrowest window that is wider than tall at the smallest height: the wide layout's worst case.
+        { GameScenes.Home, WindowSettings.MinimumHeight + 1, WindowSettings.MinimumHeight },
+        { GameScenes.Playing, WindowSettings.MinimumHeight + 1, WindowSettings.MinimumHeight },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallestWindows))]
+    public void In_the_smallest_window_every_text_is_readable_and_every_control_big_enough_to_hit(string scene, int width, int height)
+    {
+        var world = Screen(scene, width, height);
+        float ppu = world.Camera.PixelsPerUnit;
+
+        var small = new List<string>();
+        foreach (var (text, scale) in Everything<Text>(world))
+        {
+            float pixels = text.FontSize * scale.Y * ppu;
+            if (text.Value.Length > 0 && pixels < ReadablePixels)
+            {
+                small.Add($"{text.GameObject.Name} \"{text.Value}\" at {pixels:0.0} px");
+            }
+        }
+
+        foreach (var (button, scale) in Everything<Button>(world))
+        {
+            var size = button.Transform.Rect!.Size * new Vector2(scale.X, scale.Y) * ppu;
+            // The tray is picked up by its dice, which are cell-sized.
+            if (button.GameObject.Name != "DragableDiceParent" && MathF.Min(size.X, size.Y) < SmallestControlPixels)
+            {
+                small.Add($"{button.GameObject.Name} at {size.X:0}x{size.Y:0} px");
+            }
+        }
+
+        Assert.True(small.Count == 0, string.Join("\n", small));
+    }
+
+    public static TheoryData<string> Languages => [.. Language.Shipped.Select(l => l.Code)];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_string_of_the_language_has_its_letters_in_the_shipped_font_and_the_drawn_set(string code)
+    {
+        var language = Language.ByCode(code)!;
+        var drawn = new HashSet<int>(FontCache.Codepoints);
+
+        var missing = new List<string>();
+        foreach (var phrase in Enum.GetValues<Phrase>())
+        {
+            foreach (var rune in language.Format(phrase, 3).EnumerateRunes())
+            {
+                if (rune.Value != '\n' && !(Font.Has(rune.Value) && drawn.Contains(rune.Value)))
+                {
+                    missing.Add($"{phrase}: U+{rune.Value:X4} '{rune}' ({(Font.Has(rune.Value) ? "not rasterised" : "not in the font")})");
+                }
+            }
+        }
+
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_language_has_a_line_for_every_text(string code) =>
+        Assert.Empty(Enum.GetValues<Phrase>().Except(Language.ByCode(code)!.Translated));
+
+    public static TheoryData<string, string, int, int> EveryScreen
+    {
+        get
+        {
+            var data = new TheoryData<string, string, int, int>();
+            foreach (var language in Language.Shipped)
+            {
+                foreach (string scene in (string[])[GameScenes.Home, GameScenes.Playing, TestAdScreenName])
+                {
+                    data.Add(language.Code, scene, 540, 960);
+                    data.Add(language.Code, scene, 1280, 720);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryScreen))]
+    public void Every_text_fits_its_box(string code, string scene, int width, int height)
+    {
+        var language = Language.ByCode(code)!;
+        var world = scene == TestAdScreenName ? AdScreen(language) : Screen(scene, width, height, language);
+
+        var over = new List<string>();
+        foreach (var (text, _) in Everything<Text>(world))
+        {
+            float box = text.Transform.Rect!.Size.X;
+            foreach (string line in text.Value.Split('\n'))
+            {
+                float needs = Font.Width(line, text.FontSize);
+                if (needs > box * 1.01f)
+                {
+                    over.Add($"{text.GameObject.Name} \"{line}\" needs {needs:0.00} of {box:0.00}");
+                }
+            }
+
+            float tall = text.Value.Split('\n').Length * text.FontSize;
+            if (tall > text.Transform.Rect.Size.Y * 1.3f)
+            {
+                over.Add($"{text.GameObject.Name} \"{text.Value}\" is {tall:0.00} high in {text.Transform.Rect.Size.Y:0.00}");
+            }
+        }
+
+        Assert.True(over.Count == 0, string.Join("\n", over));
+    }
+
+    private const string TestAdScreenName = "TestAd";
+
+    /// <summary>A rewarded video and an interstitial shown by the test network, in the ads' own world.</summary>
+    private static World AdScreen(Language language)
+    {
+        var game = new World(new WorldServices { Platform = new RecordingPlatform { ApplicationId = GameIdentity.ApplicationId } });
+        var network = new TestAdNetwork(TestAdMode.Instant, game.Log);
+        Language.Use(game, language);
+        Language.Follow(network.Screen, game);
+        var ads = MobileAds.Install(game, network);
+        network.Show(ads.RewardBasedVideo);
+        network.Show(ads.CreateInterstitial("test"));
+        network.Screen.Step(1f / 60f);
+        return network.Screen;
+    }
+
+    /// <summary>A screen built in a headless world with a window of that size, laid out for it.</summary>
+    internal static World Screen(string scene, int width, int height, Language? language = null)
+    {
+        var world = new World(new WorldServices { Platform = new RecordingPlatform { ApplicationId = GameIdentity.ApplicationId } });
+        Language.Use(world, language ?? Language.Default);
+        world.Camera.ViewportPixels = new Vector2(width, height);
+        TumbrixGame.Start(world, adNetwork: null, scene);
+        world.Step(1f / 60f);
+        return world;
+    }
+
+    /// <summary>
+    /// Every component of that kind on the screen, shown or not, with its scale in the world as it is when shown: a
+    /// popup hidden at scale zero counts at its full size.
+    /// </summary>
+    internal static List<(T Component, Vector3 Scale)> Everything<T>(World world)
+        where T : Component
+    {
+        var found = new List<(T, Vector3)>();
+        foreach (var root in world.Roots)
+        {
+            Collect(root.Transform, Vector3.One, found);
+        }
+
+        return found;
+    }
+
+    private static void Collect<T>(Transform t, Vector3 parentScale, List<(T, Vector3)> found)
+        where T : Component
+    {
+        var local = t.LocalScale;
+        var scale = parentScale * new Vector3(Shown(local.X), Shown(local.Y), Shown(local.Z));
+        if (t.GameObject.GetComponent<T>() is { } component)
+        {
+            found.Add((component, scale));
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Collect(t.GetChild(i), scale, found);
+        }
+    }
+
+    // Popups and hints are hidden at zero and the logo grows from a fifth: each is read at its full size.
+    private static float Shown(float scale) => scale is 0f or 0.2f ? 1f : MathF.Abs(scale);
+}
