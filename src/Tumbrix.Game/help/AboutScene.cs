@@ -4,6 +4,7 @@ using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Home;
 using Tumbrix.Game.Input;
+using Tumbrix.Game.Scenes;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Help;
@@ -15,53 +16,104 @@ public static class AboutScene
     public const string ButtonName = "AboutButton";
     public const string ShownLine = "About page shown.";
 
-    private const float LineHeight = 0.27f;
+    private const float LineHeight = 0.3f;
+    private const float TextSize = 0.2f;
+    private const float CaptionGap = 0.08f;
+
+    /// <summary>Each column's centre in a wide window, from the middle of the page.</summary>
+    private const float WideColumnOffset = 2.45f;
 
     /// <summary>Above the help page, so it can open over it; the shortcut keys show and close it.</summary>
-    public static void BuildPage(World world, ShortcutKeys shortcuts)
+    public static void BuildPage(World world, ShortcutKeys shortcuts, ScreenLayout layout)
     {
         var page = Picture(world, PageName, null, Vector2.Zero, new Vector2(Camera.DesignWidth * 3f, Camera.ViewHeight * 2f), GameSprites.Backdrop, Palette.Shade, takesHits: true).Transform;
         var lines = AboutText.Lines(world.Documents).ToList();
-        float height = 2.6f + (lines.Count * LineHeight);
-        var panel = Picture(world, "Panel", page, Vector2.Zero, new Vector2(Camera.DesignWidth - 0.2f, height), GameSprites.Panel, Palette.PanelFace).Transform;
-        float top = (height / 2f) - 0.5f;
-        Label(world, "Title", panel, new Vector2(0f, top), new Vector2(4f, 0.55f), "TUMBRIX", 0.46f, Palette.Ink);
-        Label(world, "What", panel, new Vector2(0f, top - 0.5f), new Vector2(5f, 0.3f), "A dice-merge puzzle for the desktop", 0.2f, Palette.Ink.WithAlpha(0.7f));
-        float y = top - 1.05f;
-        float width = Camera.DesignWidth - 1f;
-        foreach (var (caption, text) in lines)
+        // Too tall for a wide window's frame in one column: the second column starts at the caption nearest half way.
+        int split = lines.Count;
+        for (int i = lines.Count / 2; i < lines.Count; i++)
         {
+            if (lines[i].Caption.Length > 0)
+            {
+                split = i;
+                break;
+            }
+        }
+
+        float height = 2.6f + Depth(lines, 0, lines.Count);
+        float wideHeight = MathF.Min(ScreenLayout.WideFrame.Y - 0.2f, 2.6f + MathF.Max(Depth(lines, 0, split), Depth(lines, split, lines.Count)));
+        var panel = Picture(world, "Panel", page, Vector2.Zero, new Vector2(Camera.DesignWidth - 0.2f, height), GameSprites.Panel, Palette.PanelFace).Transform;
+        layout.Place(panel, Vector2.Zero, new Vector2(ScreenLayout.WideFrame.X - 0.2f, wideHeight));
+        float top = (height / 2f) - 0.5f;
+        float wideTop = (wideHeight / 2f) - 0.5f;
+        var title = Label(world, "Title", panel, new Vector2(0f, top), new Vector2(4f, 0.55f), "TUMBRIX", 0.46f, Palette.Ink);
+        layout.Place(title.Transform, new Vector2(0f, wideTop));
+        var what = Label(world, "What", panel, new Vector2(0f, top - 0.5f), new Vector2(5f, 0.3f), "A dice-merge puzzle for the desktop", TextSize, Palette.Ink.WithAlpha(0.7f));
+        layout.Place(what.Transform, new Vector2(0f, wideTop - 0.5f));
+        float y = top - 1.05f;
+        float wideY = wideTop - 1.05f;
+        float width = Camera.DesignWidth - 1f;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            if (i == split)
+            {
+                wideY = wideTop - 1.05f;
+            }
+
+            var (caption, text) = lines[i];
             if (caption.Length > 0)
             {
-                y -= 0.08f;
-                Label(world, "Caption", panel, new Vector2(0f, y), new Vector2(width, LineHeight), caption, 0.17f, Palette.Ink.WithAlpha(0.6f)).Align = TextAlign.Left;
-                if (text.Length > 0)
-                {
-                    Label(world, "Text", panel, new Vector2(0f, y), new Vector2(width, LineHeight), text, 0.17f, Palette.Ink).Align = TextAlign.Right;
-                }
+                y -= CaptionGap;
+                wideY -= CaptionGap;
             }
-            else
+
+            var at = new Vector2(i < split ? -WideColumnOffset : WideColumnOffset, wideY);
+            if (caption.Length > 0)
             {
-                Label(world, "Text", panel, new Vector2(0f, y), new Vector2(width, LineHeight), text, 0.17f, Palette.Ink).Align = TextAlign.Right;
+                var label = Label(world, "Caption", panel, new Vector2(0f, y), new Vector2(width, LineHeight), caption, TextSize, Palette.Ink.WithAlpha(0.6f));
+                label.Align = TextAlign.Left;
+                layout.Place(label.Transform, at);
+            }
+
+            if (text.Length > 0)
+            {
+                var label = Label(world, "Text", panel, new Vector2(0f, y), new Vector2(width, LineHeight), text, TextSize, Palette.Ink);
+                label.Align = TextAlign.Right;
+                layout.Place(label.Transform, at);
             }
 
             y -= LineHeight;
+            wideY -= LineHeight;
         }
 
-        Label(world, "Close", panel, new Vector2(0f, (-height / 2f) + 0.35f), new Vector2(4f, 0.3f), "Escape closes this page", 0.16f, Palette.Ink.WithAlpha(0.6f));
+        var close = Label(world, "Close", panel, new Vector2(0f, (-height / 2f) + 0.35f), new Vector2(4f, 0.3f), "Escape closes this page", TextSize, Palette.Ink.WithAlpha(0.6f));
+        layout.Place(close.Transform, new Vector2(0f, (-wideHeight / 2f) + 0.35f));
         page.GameObject.SetActive(false);
         shortcuts.AboutPage = page.GameObject;
     }
 
+    private static float Depth(List<(string Caption, string Text)> lines, int from, int to)
+    {
+        float depth = 0f;
+        for (int i = from; i < to; i++)
+        {
+            depth += LineHeight + (lines[i].Caption.Length > 0 ? CaptionGap : 0f);
+        }
+
+        return depth;
+    }
+
     /// <summary>On the home screen, beside STATISTICS under the round buttons.</summary>
-    public static void BuildHomeButton(HomeScene.Context screen, ShortcutKeys shortcuts) =>
-        CaptionButton(screen.World, ButtonName, screen.Content, new Vector2(1.2f, -4.15f), new Vector2(2.4f, 0.72f), "ABOUT", Palette.Light)
-            .AddClickHandler(shortcuts.OpenAbout);
+    public static void BuildHomeButton(HomeScene.Context screen, ShortcutKeys shortcuts)
+    {
+        var button = CaptionButton(screen.World, ButtonName, screen.Content, new Vector2(1.2f, -4.15f), new Vector2(2.4f, 0.72f), "ABOUT", Palette.Light);
+        button.AddClickHandler(shortcuts.OpenAbout);
+        screen.Layout.Place(button.Transform, new Vector2(HomeScene.WideMenuX + 1.25f, HomeScene.WideLowRowY));
+    }
 
     /// <summary>In the top corner of the help page, over whichever of its pages shows.</summary>
     public static void BuildHelpButton(World world, ShortcutKeys shortcuts)
     {
-        var at = new Vector2((Camera.DesignWidth / 2f) - 0.85f, (Camera.ViewHeight / 2f) - 0.4f);
-        CaptionButton(world, "HelpAboutButton", shortcuts.HelpPage.Transform, at, new Vector2(1.5f, 0.72f), "ABOUT", Palette.Accent).AddClickHandler(shortcuts.OpenAbout);
+        var at = new Vector2((Camera.DesignWidth / 2f) - 0.85f, (Camera.ViewHeight / 2f) - 0.45f);
+        CaptionButton(world, "HelpAboutButton", shortcuts.HelpPage.Transform, at, new Vector2(1.5f, 0.8f), "ABOUT", Palette.Accent).AddClickHandler(shortcuts.OpenAbout);
     }
 }

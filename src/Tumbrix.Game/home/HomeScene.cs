@@ -19,7 +19,10 @@ public static class HomeScene
 {
     private const float LogoStartScale = 0.2f;
     private const float RowY = -2.9f;
-    private const float WideMenuX = 2.5f;
+    public const float WideMenuX = 2.5f;
+
+    /// <summary>Under the round buttons' captions in a wide window, for STATISTICS and ABOUT.</summary>
+    public const float WideLowRowY = -2.55f;
 
     /// <summary>What each piece of the home screen's builder adds to: the screen content and its controller.</summary>
     public sealed record Context(World World, GameObject Canvas, Transform Content, SplashScreen Controller, ScreenLayout Layout);
@@ -41,7 +44,7 @@ public static class HomeScene
         HelpScene.BuildFocusRing(world, parent: null, backdrop: null);
         HelpScene.BuildHelpPage(world, shortcuts, screen.Layout);
         AboutScene.BuildHelpButton(world, shortcuts);
-        AboutScene.BuildPage(world, shortcuts);
+        AboutScene.BuildPage(world, shortcuts, screen.Layout);
         screen.Layout.Settle();
     }
 
@@ -71,7 +74,7 @@ public static class HomeScene
     {
         var (world, content, home) = (screen.World, screen.Content, screen.Controller);
         // First, so the focus ring starts on it: going on is what a returning player most likely wants.
-        var resume = CaptionButton(world, SplashScreen.ContinueButtonName, content, new Vector2(0f, -0.45f), new Vector2(3.4f, 0.66f), "CONTINUE", Palette.Light);
+        var resume = CaptionButton(world, SplashScreen.ContinueButtonName, content, new Vector2(0f, -0.45f), new Vector2(3.4f, 0.68f), "CONTINUE", Palette.Light);
         resume.AddClickHandler(home.ContinueButtonClick);
         home.ContinueButton = resume.GameObject;
         screen.Layout.Place(resume.Transform, new Vector2(WideMenuX, 1.75f));

@@ -13,6 +13,8 @@ public static class ProgressScene
     {
         var button = CaptionButton(screen.World, UndoButtonName, screen.Content, new Vector2(-2.15f, Pieces.PiecesScene.TrayY), new Vector2(1.1f, 0.72f), "UNDO", Palette.Light);
         button.AddClickHandler(screen.Manager.UndoLastMove);
+        // The tray has moved right of the board; the score column keeps room under the power-up.
+        screen.Layout.Place(button.Transform, new Vector2(Board.BoardScene.WideColumnX, -2.65f));
         screen.Manager.UndoButton = button;
     }
 }

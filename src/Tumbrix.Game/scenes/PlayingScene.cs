@@ -42,14 +42,14 @@ public static class PlayingScene
         PausePopup.Build(screen);
         GameOverPopup.Build(screen);
         BoardScene.BuildFinalBoardView(screen);
-        StatisticsScene.BuildGameOverButton(screen, StatisticsScene.BuildPage(world, screen.Content, screen.Manager.TransfrentBG));
+        StatisticsScene.BuildGameOverButton(screen, StatisticsScene.BuildPage(world, screen.Content, screen.Manager.TransfrentBG, screen.Layout));
         HelpScene.BuildFocusRing(world, screen.Content, screen.Manager.TransfrentBG);
         PiecesScene.BuildDieTemplates(screen);
         BoardScene.BuildBlastTemplate(screen);
         PowerupsScene.BuildHammerTemplates(screen);
         HelpScene.BuildHelpPage(world, shortcuts, screen.Layout);
         AboutScene.BuildHelpButton(world, shortcuts);
-        AboutScene.BuildPage(world, shortcuts);
+        AboutScene.BuildPage(world, shortcuts, screen.Layout);
         screen.Layout.Settle();
     }
 
