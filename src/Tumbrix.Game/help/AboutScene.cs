@@ -5,6 +5,7 @@ using Tumbrix.Engine.UI;
 using Tumbrix.Game.Home;
 using Tumbrix.Game.Input;
 using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Texts;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Help;
@@ -105,7 +106,7 @@ public static class AboutScene
     /// <summary>On the home screen, beside STATISTICS under the round buttons.</summary>
     public static void BuildHomeButton(HomeScene.Context screen, ShortcutKeys shortcuts)
     {
-        var button = CaptionButton(screen.World, ButtonName, screen.Content, new Vector2(1.2f, -4.15f), new Vector2(2.4f, 0.72f), "ABOUT", Palette.Light);
+        var button = CaptionButton(screen.World, ButtonName, screen.Content, new Vector2(1.2f, -4.15f), new Vector2(2.4f, 0.72f), Say(screen.World, Phrase.About), Palette.Light);
         button.AddClickHandler(shortcuts.OpenAbout);
         screen.Layout.Place(button.Transform, new Vector2(HomeScene.WideMenuX + 1.25f, HomeScene.WideLowRowY));
     }
@@ -114,6 +115,6 @@ public static class AboutScene
     public static void BuildHelpButton(World world, ShortcutKeys shortcuts)
     {
         var at = new Vector2((Camera.DesignWidth / 2f) - 0.85f, (Camera.ViewHeight / 2f) - 0.45f);
-        CaptionButton(world, "HelpAboutButton", shortcuts.HelpPage.Transform, at, new Vector2(1.5f, 0.8f), "ABOUT", Palette.Accent).AddClickHandler(shortcuts.OpenAbout);
+        CaptionButton(world, "HelpAboutButton", shortcuts.HelpPage.Transform, at, new Vector2(1.5f, 0.8f), Say(world, Phrase.About), Palette.Accent).AddClickHandler(shortcuts.OpenAbout);
     }
 }

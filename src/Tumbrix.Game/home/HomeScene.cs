@@ -74,7 +74,7 @@ public static class HomeScene
     {
         var (world, content, home) = (screen.World, screen.Content, screen.Controller);
         // First, so the focus ring starts on it: going on is what a returning player most likely wants.
-        var resume = CaptionButton(world, SplashScreen.ContinueButtonName, content, new Vector2(0f, -0.45f), new Vector2(3.4f, 0.68f), "CONTINUE", Palette.Light);
+        var resume = CaptionButton(world, SplashScreen.ContinueButtonName, content, new Vector2(0f, -0.45f), new Vector2(3.4f, 0.68f), Say(world, Phrase.Continue), Palette.Light);
         resume.AddClickHandler(home.ContinueButtonClick);
         home.ContinueButton = resume.GameObject;
         screen.Layout.Place(resume.Transform, new Vector2(WideMenuX, 1.75f));

@@ -5,6 +5,7 @@ using Tumbrix.Engine.UI;
 using Tumbrix.Game.Home;
 using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Shell;
+using Tumbrix.Game.Texts;
 using static Tumbrix.Game.SceneKit;
 
 namespace Tumbrix.Game.Stats;
@@ -86,7 +87,7 @@ public static class StatisticsScene
     /// <summary>On the home screen, in the row under the round buttons.</summary>
     public static void BuildHomeButton(HomeScene.Context screen)
     {
-        var button = CaptionButton(screen.World, ButtonName, screen.Content, new Vector2(-1.2f, -4.15f), new Vector2(2.4f, 0.72f), "STATISTICS", Palette.Light);
+        var button = CaptionButton(screen.World, ButtonName, screen.Content, new Vector2(-1.2f, -4.15f), new Vector2(2.4f, 0.72f), Say(screen.World, Phrase.Statistics), Palette.Light);
         button.AddClickHandler(screen.Controller.StatisticsButtonClick);
         screen.Layout.Place(button.Transform, new Vector2(HomeScene.WideMenuX - 1.25f, HomeScene.WideLowRowY));
     }
@@ -99,7 +100,7 @@ public static class StatisticsScene
     {
         var popup = screen.Manager.gameOverPanel.Transform;
         float below = (-popup.Rect!.Size.Y / 2f) - 0.5f;
-        CaptionButton(screen.World, ButtonName, popup, new Vector2(0f, below), new Vector2(2.4f, 0.72f), "STATISTICS", Palette.Light).AddClickHandler(page.Open);
+        CaptionButton(screen.World, ButtonName, popup, new Vector2(0f, below), new Vector2(2.4f, 0.72f), Say(screen.World, Phrase.Statistics), Palette.Light).AddClickHandler(page.Open);
         screen.Manager.StatisticsPage = page;
     }
 }

@@ -99,5 +99,10 @@ internal static class English
         [Phrase.CloseIn] = "Close in {0} s",
         [Phrase.CloseNoReward] = "CLOSE, NO REWARD",
         [Phrase.Close] = "CLOSE",
+
+        [Phrase.Continue] = "CONTINUE",
+        [Phrase.Statistics] = "STATISTICS",
+        [Phrase.About] = "ABOUT",
+        [Phrase.Undo] = "UNDO",
     });
 }

@@ -101,5 +101,10 @@ internal static class French
         [Phrase.CloseIn] = "Fermeture dans {0} s",
         [Phrase.CloseNoReward] = "FERMER SANS RÉCOMPENSE",
         [Phrase.Close] = "FERMER",
+
+        [Phrase.Continue] = "CONTINUER",
+        [Phrase.Statistics] = "STATISTIQUES",
+        [Phrase.About] = "À PROPOS",
+        [Phrase.Undo] = "ANNULER",
     });
 }

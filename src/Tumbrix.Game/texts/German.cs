@@ -100,5 +100,10 @@ internal static class German
         [Phrase.CloseIn] = "Schließen in {0} s",
         [Phrase.CloseNoReward] = "OHNE BONUS SCHLIESSEN",
         [Phrase.Close] = "SCHLIESSEN",
+
+        [Phrase.Continue] = "WEITER",
+        [Phrase.Statistics] = "STATISTIK",
+        [Phrase.About] = "ÜBER",
+        [Phrase.Undo] = "ZURÜCK",
     });
 }

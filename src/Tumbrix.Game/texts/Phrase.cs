@@ -106,4 +106,10 @@ public enum Phrase
     CloseIn,
     CloseNoReward,
     Close,
+
+    // Kept games and statistics
+    Continue,
+    Statistics,
+    About,
+    Undo,
 }

@@ -101,5 +101,10 @@ internal static class Spanish
         [Phrase.CloseIn] = "Cerrar en {0} s",
         [Phrase.CloseNoReward] = "CERRAR SIN PREMIO",
         [Phrase.Close] = "CERRAR",
+
+        [Phrase.Continue] = "CONTINUAR",
+        [Phrase.Statistics] = "ESTADÍSTICAS",
+        [Phrase.About] = "ACERCA DE",
+        [Phrase.Undo] = "ANULAR",
     });
 }
