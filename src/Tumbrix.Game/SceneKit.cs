@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Scenes;
 using Tumbrix.Game.Texts;
 
 namespace Tumbrix.Game;
@@ -11,6 +12,18 @@ internal static class SceneKit
 {
     /// <summary>No text is smaller: 12 px in the smallest window the desktop allows.</summary>
     public const float SmallestTextSize = 0.2f;
+
+    /// <summary>
+    /// What every screen starts with: its layout first of its behaviours, so every other one sees a frame's new
+    /// places, then the canvas and the content that the screen's pieces build into.
+    /// </summary>
+    public static (ScreenLayout Layout, GameObject Canvas, Transform Content) ScreenRoot(World world)
+    {
+        var layout = world.CreateObject("ScreenLayout").AddComponent<ScreenLayout>();
+        var canvas = Node(world, "Canvas", null, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));
+        var content = Node(world, "Content", canvas.Transform, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight)).Transform;
+        return (layout, canvas, content);
+    }
 
     /// <summary>A text in the language <paramref name="world"/>'s screens are built in.</summary>
     public static string Say(World world, Phrase phrase) => Language.Of(world)[phrase];

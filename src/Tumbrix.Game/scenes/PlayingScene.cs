@@ -55,10 +55,7 @@ public static class PlayingScene
 
     private static Context Begin(World world)
     {
-        // First of the screen's behaviours, so every other one sees a frame's new places.
-        var layout = world.CreateObject("ScreenLayout").AddComponent<ScreenLayout>();
-        var canvas = Node(world, "Canvas", null, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight));
-        var content = Node(world, "Content", canvas.Transform, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight)).Transform;
+        var (layout, canvas, content) = ScreenRoot(world);
         var gm = world.CreateObject("GameManager").AddComponent<Game_manager>();
         gm.ParentCanvas = canvas;
         return new Context(world, content, gm, layout);
