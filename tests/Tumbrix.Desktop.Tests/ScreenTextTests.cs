@@ -1,11 +1,14 @@
+using System.Globalization;
 using System.Numerics;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Platform;
 using Tumbrix.Engine.Scene;
+using Tumbrix.Engine.Storage;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game;
 using Tumbrix.Game.Ads;
 using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Stats;
 using Tumbrix.Game.Texts;
 
 namespace Tumbrix.Desktop.Tests;
@@ -67,14 +70,29 @@ public class ScreenTextTests
         var language = Language.ByCode(code)!;
         var drawn = new HashSet<int>(FontCache.Codepoints);
 
-        var missing = new List<string>();
+        // The table's lines, and what the screens make of them: counts with their digit groups, times, the about page.
+        var strings = new List<(string What, string Text)>();
         foreach (var phrase in Enum.GetValues<Phrase>())
         {
-            foreach (var rune in language.Format(phrase, 3).EnumerateRunes())
+            strings.Add((phrase.ToString(), string.Format(CultureInfo.InvariantCulture, language[phrase], 3, "07")));
+        }
+
+        foreach (string scene in (string[])[GameScenes.Home, GameScenes.Playing])
+        {
+            foreach (var (text, _) in Everything<Text>(WithStatisticsOpen(Screen(scene, 540, 960, language, FullStatistics()))))
+            {
+                strings.Add(($"{scene} {text.GameObject.Name}", text.Value));
+            }
+        }
+
+        var missing = new List<string>();
+        foreach (var (what, text) in strings)
+        {
+            foreach (var rune in text.EnumerateRunes())
             {
                 if (rune.Value != '\n' && !(Font.Has(rune.Value) && drawn.Contains(rune.Value)))
                 {
-                    missing.Add($"{phrase}: U+{rune.Value:X4} '{rune}' ({(Font.Has(rune.Value) ? "not rasterised" : "not in the font")})");
+                    missing.Add($"{what}: U+{rune.Value:X4} '{rune}' ({(Font.Has(rune.Value) ? "not rasterised" : "not in the font")})");
                 }
             }
         }
@@ -110,10 +128,11 @@ public class ScreenTextTests
     public void Every_text_fits_its_box(string code, string scene, int width, int height)
     {
         var language = Language.ByCode(code)!;
-        var world = scene == TestAdScreenName ? AdScreen(language) : Screen(scene, width, height, language);
+        var world = scene == TestAdScreenName ? AdScreen(language) : WithStatisticsOpen(Screen(scene, width, height, language, FullStatistics()));
 
         var over = new List<string>();
-        foreach (var (text, _) in Everything<Text>(world))
+        var texts = Everything<Text>(world);
+        foreach (var (text, _) in texts)
         {
             float box = text.Transform.Rect!.Size.X;
             foreach (string line in text.Value.Split('\n'))
@@ -132,7 +151,78 @@ public class ScreenTextTests
             }
         }
 
+        over.AddRange(InkThatMeets(texts));
         Assert.True(over.Count == 0, string.Join("\n", over));
+    }
+
+    /// <summary>
+    /// Texts side by side in one row (a statistic and its count, an about line's caption and its text) each fit their
+    /// own box, yet may still run into each other: where two of one parent share a height, their ink stays apart.
+    /// </summary>
+    private static List<string> InkThatMeets(List<(Text Component, Vector3 Scale)> texts)
+    {
+        var meets = new List<string>();
+        for (int i = 0; i < texts.Count; i++)
+        {
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                var (a, b) = (texts[i].Component, texts[j].Component);
+                if (a.Transform.Parent != b.Transform.Parent || a.Value.Length == 0 || b.Value.Length == 0)
+                {
+                    continue;
+                }
+
+                var (inkA, inkB) = (Ink(a), Ink(b));
+                bool sameHeight = inkA.Bottom < inkB.Top && inkB.Bottom < inkA.Top;
+                if (sameHeight && inkA.Left < inkB.Right + InkGap && inkB.Left < inkA.Right + InkGap)
+                {
+                    float gap = MathF.Max(inkB.Left - inkA.Right, inkA.Left - inkB.Right);
+                    meets.Add($"{a.GameObject.Name} \"{a.Value}\" and {b.GameObject.Name} \"{b.Value}\" are {gap:0.00} apart");
+                }
+            }
+        }
+
+        return meets;
+    }
+
+    /// <summary>Space kept between two texts of a row, in world units: about a letter at the smallest size.</summary>
+    private const float InkGap = 0.1f;
+
+    // Where the text's letters are, in its parent's frame: the widest line, placed as the text aligns it.
+    private static (float Left, float Right, float Bottom, float Top) Ink(Text text)
+    {
+        var rect = text.Transform.Rect!;
+        var centre = new Vector2(text.Transform.LocalPosition.X, text.Transform.LocalPosition.Y) + ((new Vector2(0.5f) - rect.Pivot) * rect.Size);
+        string[] lines = text.Value.Split('\n');
+        float wide = lines.Max(l => Font.Width(l, text.FontSize));
+        float half = lines.Length * text.FontSize / 2f;
+        var (left, right) = text.Align switch
+        {
+            TextAlign.Left => (centre.X - (rect.Size.X / 2f), centre.X - (rect.Size.X / 2f) + wide),
+            TextAlign.Right => (centre.X + (rect.Size.X / 2f) - wide, centre.X + (rect.Size.X / 2f)),
+            _ => (centre.X - (wide / 2f), centre.X + (wide / 2f)),
+        };
+        return (left, right, centre.Y - half, centre.Y + half);
+    }
+
+    private static readonly string[] CountNames =
+        ["gamesPlayed", "gamesFinished", "bestScore", "totalScore", "merges", "blasts", "longestChain", "hammersUsed", "videosWatched", "undos"];
+
+    /// <summary>Counts as long as a keen player's: the widest numbers each row of the statistics page will show.</summary>
+    internal static MemoryDocumentStore FullStatistics()
+    {
+        var documents = new MemoryDocumentStore();
+        var counts = CountNames.Select(name => $"\"{name}\":{(name == "totalScore" ? 99_999_000_000L : 999_999L)}");
+        documents.Write(Statistics.DocumentName, System.Text.Encoding.UTF8.GetBytes($"{{\"version\":1,{string.Join(",", counts)},\"secondsPlayed\":{(9_999L * 3600) + 3599}}}"));
+        return documents;
+    }
+
+    /// <summary>The screen with its statistics page opened, so the page shows its counts rather than the zeros it is built with.</summary>
+    internal static World WithStatisticsOpen(World world)
+    {
+        world.Find(StatisticsScene.PageName)!.GetComponent<StatisticsPage>()!.Open();
+        world.Step(1f / 60f);
+        return world;
     }
 
     private const string TestAdScreenName = "TestAd";
@@ -152,9 +242,9 @@ public class ScreenTextTests
     }
 
     /// <summary>A screen built in a headless world with a window of that size, laid out for it.</summary>
-    internal static World Screen(string scene, int width, int height, Language? language = null)
+    internal static World Screen(string scene, int width, int height, Language? language = null, IDocumentStore? documents = null)
     {
-        var world = new World(new WorldServices { Platform = new RecordingPlatform { ApplicationId = GameIdentity.ApplicationId } });
+        var world = new World(new WorldServices { Platform = new RecordingPlatform { ApplicationId = GameIdentity.ApplicationId }, Documents = documents ?? new MemoryDocumentStore() });
         Language.Use(world, language ?? Language.Default);
         world.Camera.ViewportPixels = new Vector2(width, height);
         TumbrixGame.Start(world, adNetwork: null, scene);

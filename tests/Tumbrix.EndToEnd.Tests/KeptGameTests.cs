@@ -3,6 +3,7 @@ using Tumbrix.Game;
 using Tumbrix.Game.Home;
 using Tumbrix.Game.Progress;
 using Tumbrix.Game.Stats;
+using Tumbrix.Game.Texts;
 
 namespace Tumbrix.EndToEnd.Tests;
 
@@ -121,8 +122,8 @@ public sealed class KeptGameTests(VirtualDisplay display) : IDisposable
 
         var page = SceneFile.Walk(SceneFile.Read(Path.Combine(game.Folder, "over.json")).Find(StatisticsScene.PageName)).ToList();
         var values = page.Where(e => e.GetProperty("name").GetString() == "Value").Select(e => e.GetProperty("text").GetString()).ToList();
-        Assert.Equal("3", values[Array.IndexOf(StatisticsPage.Rows, "Games finished")]);
-        Assert.Equal("3", values[Array.IndexOf(StatisticsPage.Rows, "Games played")]);
+        Assert.Equal("3", values[Array.IndexOf(StatisticsPage.Rows, Phrase.StatGamesFinished)]);
+        Assert.Equal("3", values[Array.IndexOf(StatisticsPage.Rows, Phrase.StatGamesPlayed)]);
         Assert.False(File.Exists(SavedPath), "Game over left the saved game behind.");
     }
 

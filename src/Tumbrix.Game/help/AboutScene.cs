@@ -28,7 +28,7 @@ public static class AboutScene
     public static void BuildPage(World world, ShortcutKeys shortcuts, ScreenLayout layout)
     {
         var page = Picture(world, PageName, null, Vector2.Zero, new Vector2(Camera.DesignWidth * 3f, Camera.ViewHeight * 2f), GameSprites.Backdrop, Palette.Shade, takesHits: true).Transform;
-        var lines = AboutText.Lines(world.Documents).ToList();
+        var lines = AboutText.Lines(world.Documents, Language.Of(world)).ToList();
         // Too tall for a wide window's frame in one column: the second column starts at the caption nearest half way.
         int split = lines.Count;
         for (int i = lines.Count / 2; i < lines.Count; i++)
@@ -48,7 +48,7 @@ public static class AboutScene
         float wideTop = (wideHeight / 2f) - 0.5f;
         var title = Label(world, "Title", panel, new Vector2(0f, top), new Vector2(4f, 0.55f), "TUMBRIX", 0.46f, Palette.Ink);
         layout.Place(title.Transform, new Vector2(0f, wideTop));
-        var what = Label(world, "What", panel, new Vector2(0f, top - 0.5f), new Vector2(5f, 0.3f), "A dice-merge puzzle for the desktop", TextSize, Palette.Ink.WithAlpha(0.7f));
+        var what = Label(world, "What", panel, new Vector2(0f, top - 0.5f), new Vector2(5f, 0.3f), Say(world, Phrase.AboutWhat), TextSize, Palette.Ink.WithAlpha(0.7f));
         layout.Place(what.Transform, new Vector2(0f, wideTop - 0.5f));
         float y = top - 1.05f;
         float wideY = wideTop - 1.05f;
@@ -86,7 +86,7 @@ public static class AboutScene
             wideY -= LineHeight;
         }
 
-        var close = Label(world, "Close", panel, new Vector2(0f, (-height / 2f) + 0.35f), new Vector2(4f, 0.3f), "Escape closes this page", TextSize, Palette.Ink.WithAlpha(0.6f));
+        var close = Label(world, "Close", panel, new Vector2(0f, (-height / 2f) + 0.35f), new Vector2(4f, 0.3f), Say(world, Phrase.AboutClose), TextSize, Palette.Ink.WithAlpha(0.6f));
         layout.Place(close.Transform, new Vector2(0f, (-wideHeight / 2f) + 0.35f));
         page.GameObject.SetActive(false);
         shortcuts.AboutPage = page.GameObject;

@@ -3,11 +3,12 @@ using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Tweens;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Shell;
+using Tumbrix.Game.Texts;
 
 namespace Tumbrix.Game.Stats;
 
 /// <summary>
-/// The statistics popup, the same on the home screen and over the game-over popup: the counts, CLOSE, and RESET,
+/// The statistics popup, the same on the home screen and over the game-over popup: the counts, close, and reset,
 /// which asks first. It shows over its screen's backdrop and gives it back as it found it; Escape closes the question,
 /// then the page.
 /// </summary>
@@ -23,13 +24,16 @@ public sealed class StatisticsPage : Behaviour
 
     public GameObject Backdrop = null!;
 
-    /// <summary>"Reset all statistics?" with its answers; switched on over the page while it asks.</summary>
+    /// <summary>The question whether to reset, with its answers; switched on over the page while it asks.</summary>
     public GameObject ResetQuestion = null!;
 
     private bool backdropWasOn;
 
-    public static string[] Rows { get; } =
-        ["Games played", "Games finished", "Best score", "Mean score", "Merges", "Blasts", "Longest chain", "Hammers used", "Videos watched", "Undos", "Time played"];
+    public static Phrase[] Rows { get; } =
+    [
+        Phrase.StatGamesPlayed, Phrase.StatGamesFinished, Phrase.StatBestScore, Phrase.StatMeanScore, Phrase.StatMerges, Phrase.StatBlasts,
+        Phrase.StatLongestChain, Phrase.StatHammersUsed, Phrase.StatVideosWatched, Phrase.StatUndos, Phrase.StatTimePlayed,
+    ];
 
     public bool IsOpen { get; private set; }
 
@@ -86,9 +90,11 @@ public sealed class StatisticsPage : Behaviour
     }
 
     /// <summary>Time played as a player reads it: minutes and seconds, or hours and minutes.</summary>
-    public static string Duration(long seconds) => seconds < 3600
-        ? string.Create(CultureInfo.InvariantCulture, $"{seconds / 60} min {seconds % 60:00} s")
-        : string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600} h {seconds / 60 % 60:00} min");
+    public static string Duration(long seconds, Language language) => seconds < 3600
+        ? language.Format(Phrase.MinutesSeconds, seconds / 60, TwoDigits(seconds % 60))
+        : language.Format(Phrase.HoursMinutes, language.Grouped(seconds / 3600), TwoDigits(seconds / 60 % 60));
+
+    private static string TwoDigits(long value) => value.ToString("00", CultureInfo.InvariantCulture);
 
     private void Close()
     {
@@ -100,12 +106,13 @@ public sealed class StatisticsPage : Behaviour
 
     private void Show(Statistics s)
     {
+        var language = Language.Of(World);
         long[] shown = [s.GamesPlayed, s.GamesFinished, s.BestScore, s.MeanScore, s.Merges, s.Blasts, s.LongestChain, s.HammersUsed, s.VideosWatched, s.Undos];
         for (int i = 0; i < shown.Length; i++)
         {
-            Values[i].Value = shown[i].ToString(CultureInfo.InvariantCulture);
+            Values[i].Value = language.Grouped(shown[i]);
         }
 
-        Values[^1].Value = Duration(s.SecondsPlayed);
+        Values[^1].Value = Duration(s.SecondsPlayed, language);
     }
 }

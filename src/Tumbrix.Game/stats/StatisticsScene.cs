@@ -22,7 +22,7 @@ public static class StatisticsScene
     public static StatisticsPage BuildPage(World world, Transform parent, GameObject backdrop, ScreenLayout layout)
     {
         var size = new Vector2(4.8f, 7.2f);
-        var panel = ShellKit.Popup(world, PageName, parent, size, "STATISTICS");
+        var panel = ShellKit.Popup(world, PageName, parent, size, Say(world, Phrase.Statistics));
         // Two columns of rows in a wide window, whose frame is lower than the page.
         layout.Place(panel, Vector2.Zero, WideSize);
         layout.Place(Child(panel, "Title"), new Vector2(0f, (WideSize.Y / 2f) - 0.6f));
@@ -36,7 +36,7 @@ public static class StatisticsScene
         {
             float column = i < perColumn ? -WideColumnOffset : WideColumnOffset;
             float wideY = WideTop - ((i % perColumn) * RowHeight);
-            var row = Label(world, "Row", panel, new Vector2(-0.35f, y), new Vector2(3.2f, RowHeight), rows[i], 0.22f, Palette.Ink.WithAlpha(0.7f));
+            var row = Label(world, "Row", panel, new Vector2(-0.35f, y), new Vector2(3.2f, RowHeight), Say(world, rows[i]), 0.22f, Palette.Ink.WithAlpha(0.7f));
             row.Align = TextAlign.Left;
             layout.Place(row.Transform, new Vector2(column - 0.35f, wideY));
             var value = Label(world, "Value", panel, new Vector2(0.35f, y), new Vector2(3.2f, RowHeight), "0", 0.24f, Palette.Ink);
@@ -45,15 +45,15 @@ public static class StatisticsScene
             page.Values[i] = value;
         }
 
-        ShellKit.Answers(world, panel, "StatisticsResetButton", "RESET", page.ResetButtonClick, "StatisticsCloseButton", "CLOSE", page.CloseButtonClick);
+        ShellKit.Answers(world, panel, "StatisticsResetButton", Say(world, Phrase.Reset), page.ResetButtonClick, "StatisticsCloseButton", Say(world, Phrase.Close), page.CloseButtonClick);
         PlaceAnswers(layout, panel, "StatisticsResetButton", "StatisticsCloseButton");
 
         // The question covers the whole page, so nothing under it can be pressed while it asks.
         var question = Picture(world, "ResetQuestion", panel, Vector2.Zero, size, GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
         layout.Place(question, Vector2.Zero, WideSize);
-        Label(world, "Message", question, new Vector2(0f, 0.6f), new Vector2(4.4f, 0.5f), "Reset all statistics?", 0.32f, Palette.Ink);
-        Label(world, "Detail", question, new Vector2(0f, 0f), new Vector2(4.4f, 0.4f), "Every count goes back to zero.", 0.22f, Palette.Ink.WithAlpha(0.7f));
-        ShellKit.Answers(world, question, "ResetNoButton", "NO", page.ResetNoButtonClick, "ResetYesButton", "YES", page.ResetYesButtonClick);
+        Label(world, "Message", question, new Vector2(0f, 0.6f), new Vector2(4.4f, 0.5f), Say(world, Phrase.ResetQuestion), 0.32f, Palette.Ink);
+        Label(world, "Detail", question, new Vector2(0f, 0f), new Vector2(4.4f, 0.4f), Say(world, Phrase.ResetDetail), 0.22f, Palette.Ink.WithAlpha(0.7f));
+        ShellKit.Answers(world, question, "ResetNoButton", Say(world, Phrase.No), page.ResetNoButtonClick, "ResetYesButton", Say(world, Phrase.Yes), page.ResetYesButtonClick);
         PlaceAnswers(layout, question, "ResetNoButton", "ResetYesButton");
         question.GameObject.SetActive(false);
         page.ResetQuestion = question.GameObject;

@@ -106,5 +106,37 @@ internal static class French
         [Phrase.Statistics] = "STATISTIQUES",
         [Phrase.About] = "À PROPOS",
         [Phrase.Undo] = "ANNULER",
-    });
+
+        [Phrase.StatGamesPlayed] = "Parties jouées",
+        [Phrase.StatGamesFinished] = "Parties terminées",
+        [Phrase.StatBestScore] = "Meilleur score",
+        [Phrase.StatMeanScore] = "Score moyen",
+        [Phrase.StatMerges] = "Fusions",
+        [Phrase.StatBlasts] = "Explosions",
+        [Phrase.StatLongestChain] = "Plus longue chaîne",
+        [Phrase.StatHammersUsed] = "Coups de marteau",
+        [Phrase.StatVideosWatched] = "Vidéos regardées",
+        [Phrase.StatUndos] = "Coups annulés",
+        [Phrase.StatTimePlayed] = "Temps de jeu",
+        [Phrase.MinutesSeconds] = "{0}\u00A0min {1}\u00A0s",
+        [Phrase.HoursMinutes] = "{0}\u00A0h {1}\u00A0min",
+        [Phrase.Reset] = "EFFACER",
+        [Phrase.ResetQuestion] = "Effacer toutes les statistiques\u00A0?",
+        [Phrase.ResetDetail] = "Tous les compteurs reviennent à zéro.",
+
+        [Phrase.AboutWhat] = "Un jeu de fusion de dés pour ordinateur",
+        [Phrase.AboutVersion] = "Version",
+        [Phrase.AboutLicence] = "Licence",
+        [Phrase.AboutLicenceText] = "Aucune licence n’est encore publiée\npour le jeu\u00A0: c’est le travail\ndes développeurs de Tumbrix",
+        [Phrase.AboutFont] = "Police",
+        [Phrase.AboutFontFile] = "({0} à côté du jeu)",
+        [Phrase.AboutMaking] = "Images et sons",
+        [Phrase.AboutMakingText] = "Créés par le générateur du jeu,\n{0}\u00A0: rien n’est\ndessiné, enregistré ni téléchargé",
+        [Phrase.AboutDataFolder] = "Partie, statistiques, réglages",
+        [Phrase.AboutInMemory] = "En mémoire seulement\u00A0: rien n’est\nécrit sur le disque pendant cette partie",
+        [Phrase.AboutClose] = "Échap ferme cette page",
+    })
+    {
+        GroupSeparator = "\u00A0",
+    };
 }

@@ -105,5 +105,37 @@ internal static class German
         [Phrase.Statistics] = "STATISTIK",
         [Phrase.About] = "ÜBER",
         [Phrase.Undo] = "ZURÜCK",
-    });
+
+        [Phrase.StatGamesPlayed] = "Gespielte Partien",
+        [Phrase.StatGamesFinished] = "Beendete Partien",
+        [Phrase.StatBestScore] = "Rekord",
+        [Phrase.StatMeanScore] = "Punkte im Schnitt",
+        [Phrase.StatMerges] = "Vereinigungen",
+        [Phrase.StatBlasts] = "Explosionen",
+        [Phrase.StatLongestChain] = "Längste Kette",
+        [Phrase.StatHammersUsed] = "Hammerschläge",
+        [Phrase.StatVideosWatched] = "Angesehene Videos",
+        [Phrase.StatUndos] = "Zurückgenommene Züge",
+        [Phrase.StatTimePlayed] = "Spielzeit",
+        [Phrase.MinutesSeconds] = "{0} Min. {1} Sek.",
+        [Phrase.HoursMinutes] = "{0} Std. {1} Min.",
+        [Phrase.Reset] = "ZURÜCKSETZEN",
+        [Phrase.ResetQuestion] = "Statistik zurücksetzen?",
+        [Phrase.ResetDetail] = "Alle Zähler gehen auf null zurück.",
+
+        [Phrase.AboutWhat] = "Ein Würfel-Puzzle für den Desktop",
+        [Phrase.AboutVersion] = "Version",
+        [Phrase.AboutLicence] = "Lizenz",
+        [Phrase.AboutLicenceText] = "Noch ist keine Lizenz veröffentlicht;\ndas Spiel ist ein eigenes Werk\nder Tumbrix-Entwickler",
+        [Phrase.AboutFont] = "Schrift",
+        [Phrase.AboutFontFile] = "({0} liegt dem Spiel bei)",
+        [Phrase.AboutMaking] = "Bilder und Töne",
+        [Phrase.AboutMakingText] = "Vom Spiel selbst erzeugt mit\n{0}: nichts davon ist\ngezeichnet, aufgenommen\noder heruntergeladen",
+        [Phrase.AboutDataFolder] = "Spielstand, Statistik, Einstellungen",
+        [Phrase.AboutInMemory] = "Nur im Speicher: In diesem Lauf wird\nnichts auf die Festplatte geschrieben",
+        [Phrase.AboutClose] = "Esc schließt diese Seite",
+    })
+    {
+        GroupSeparator = ".",
+    };
 }

@@ -34,6 +34,40 @@ public sealed class Language(string code, int number, string name, Dictionary<Ph
 
     public string Format(Phrase phrase, int number) => string.Format(CultureInfo.InvariantCulture, this[phrase], number);
 
+    public string Format(Phrase phrase, object first, object second) => string.Format(CultureInfo.InvariantCulture, this[phrase], first, second);
+
+    public string Format(Phrase phrase, string text) => string.Format(CultureInfo.InvariantCulture, this[phrase], text);
+
+    /// <summary>What goes between groups of three digits: "12,345" in English, "12.345" in German.</summary>
+    public string GroupSeparator { get; init; } = ",";
+
+    /// <summary>The fewest digits a number has before it is grouped; Spanish leaves "1234" whole but writes "12.345".</summary>
+    public int GroupFrom { get; init; } = 4;
+
+    /// <summary>A count as the language writes it, digits grouped by thousands.</summary>
+    public string Grouped(long value)
+    {
+        string digits = value.ToString(CultureInfo.InvariantCulture);
+        int sign = value < 0 ? 1 : 0;
+        if (digits.Length - sign < GroupFrom)
+        {
+            return digits;
+        }
+
+        var grouped = new System.Text.StringBuilder(digits[..sign]);
+        for (int i = sign; i < digits.Length; i++)
+        {
+            if (i > sign && (digits.Length - i) % 3 == 0)
+            {
+                grouped.Append(GroupSeparator);
+            }
+
+            grouped.Append(digits[i]);
+        }
+
+        return grouped.ToString();
+    }
+
     /// <summary>The language <paramref name="world"/>'s screens are built in; English unless one was chosen.</summary>
     public static Language Of(World world)
     {

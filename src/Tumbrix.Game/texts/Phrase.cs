@@ -112,4 +112,40 @@ public enum Phrase
     Statistics,
     About,
     Undo,
+
+    // Statistics page
+    StatGamesPlayed,
+    StatGamesFinished,
+    StatBestScore,
+    StatMeanScore,
+    StatMerges,
+    StatBlasts,
+    StatLongestChain,
+    StatHammersUsed,
+    StatVideosWatched,
+    StatUndos,
+    StatTimePlayed,
+    /// <summary>Under an hour: {0} minutes, {1} seconds (two digits).</summary>
+    MinutesSeconds,
+    /// <summary>An hour or more: {0} hours, {1} minutes (two digits).</summary>
+    HoursMinutes,
+    Reset,
+    ResetQuestion,
+    ResetDetail,
+
+    // About page; its lines may hold several, one under the other
+    AboutWhat,
+    AboutVersion,
+    AboutLicence,
+    AboutLicenceText,
+    AboutFont,
+    /// <summary>{0} is the font licence's file.</summary>
+    AboutFontFile,
+    AboutMaking,
+    /// <summary>{0} is the generator's folder.</summary>
+    AboutMakingText,
+    AboutDataFolder,
+    /// <summary>In place of the data folder when a run keeps its files in memory.</summary>
+    AboutInMemory,
+    AboutClose,
 }

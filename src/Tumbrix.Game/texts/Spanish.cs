@@ -106,5 +106,38 @@ internal static class Spanish
         [Phrase.Statistics] = "ESTADÍSTICAS",
         [Phrase.About] = "ACERCA DE",
         [Phrase.Undo] = "ANULAR",
-    });
+
+        [Phrase.StatGamesPlayed] = "Partidas jugadas",
+        [Phrase.StatGamesFinished] = "Partidas acabadas",
+        [Phrase.StatBestScore] = "Mejor puntuación",
+        [Phrase.StatMeanScore] = "Puntuación media",
+        [Phrase.StatMerges] = "Fusiones",
+        [Phrase.StatBlasts] = "Explosiones",
+        [Phrase.StatLongestChain] = "Cadena más larga",
+        [Phrase.StatHammersUsed] = "Martillazos",
+        [Phrase.StatVideosWatched] = "Vídeos vistos",
+        [Phrase.StatUndos] = "Jugadas anuladas",
+        [Phrase.StatTimePlayed] = "Tiempo de juego",
+        [Phrase.MinutesSeconds] = "{0} min {1} s",
+        [Phrase.HoursMinutes] = "{0} h {1} min",
+        [Phrase.Reset] = "BORRAR",
+        [Phrase.ResetQuestion] = "¿Borrar todas las estadísticas?",
+        [Phrase.ResetDetail] = "Todos los contadores vuelven a cero.",
+
+        [Phrase.AboutWhat] = "Un puzle de fusionar dados para ordenador",
+        [Phrase.AboutVersion] = "Versión",
+        [Phrase.AboutLicence] = "Licencia",
+        [Phrase.AboutLicenceText] = "El juego aún no tiene licencia\npublicada; es obra propia\nde los desarrolladores de Tumbrix",
+        [Phrase.AboutFont] = "Fuente",
+        [Phrase.AboutFontFile] = "({0} junto al juego)",
+        [Phrase.AboutMaking] = "Imágenes y sonidos",
+        [Phrase.AboutMakingText] = "Creados por el generador del juego,\n{0}: nada está\ndibujado, grabado ni descargado",
+        [Phrase.AboutDataFolder] = "Partida, estadísticas, ajustes",
+        [Phrase.AboutInMemory] = "Solo en memoria: en esta sesión\nno se escribe nada en el disco",
+        [Phrase.AboutClose] = "Esc cierra esta página",
+    })
+    {
+        GroupSeparator = ".",
+        GroupFrom = 5,
+    };
 }

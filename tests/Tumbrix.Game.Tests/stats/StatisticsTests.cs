@@ -54,8 +54,6 @@ public class StatisticsTests
         game.Gm.PauseGame();
         game.World.Step(30f);
         Assert.Equal(30, statistics.SecondsPlayed - before, tolerance: 1);
-        Assert.Equal("1 min 05 s", StatisticsPage.Duration(65));
-        Assert.Equal("2 h 03 min", StatisticsPage.Duration((2 * 3600) + 185));
     }
 
     [Fact]
