@@ -152,6 +152,7 @@ public class ScreenTextTests
         }
 
         over.AddRange(InkThatMeets(texts));
+        over.AddRange(InkOutsideItsPanel(texts));
         Assert.True(over.Count == 0, string.Join("\n", over));
     }
 
@@ -174,7 +175,9 @@ public class ScreenTextTests
 
                 var (inkA, inkB) = (Ink(a), Ink(b));
                 bool sameHeight = inkA.Bottom < inkB.Top && inkB.Bottom < inkA.Top;
-                if (sameHeight && inkA.Left < inkB.Right + InkGap && inkB.Left < inkA.Right + InkGap)
+                // Closer than a space, two texts read as one.
+                float space = Font.Width(" ", MathF.Min(a.FontSize, b.FontSize));
+                if (sameHeight && inkA.Left < inkB.Right + space && inkB.Left < inkA.Right + space)
                 {
                     float gap = MathF.Max(inkB.Left - inkA.Right, inkA.Left - inkB.Right);
                     meets.Add($"{a.GameObject.Name} \"{a.Value}\" and {b.GameObject.Name} \"{b.Value}\" are {gap:0.00} apart");
@@ -184,9 +187,6 @@ public class ScreenTextTests
 
         return meets;
     }
-
-    /// <summary>Space kept between two texts of a row, in world units: about a letter at the smallest size.</summary>
-    private const float InkGap = 0.1f;
 
     // Where the text's letters are, in its parent's frame: the widest line, placed as the text aligns it.
     private static (float Left, float Right, float Bottom, float Top) Ink(Text text)
@@ -207,6 +207,28 @@ public class ScreenTextTests
 
     private static readonly string[] CountNames =
         ["gamesPlayed", "gamesFinished", "bestScore", "totalScore", "merges", "blasts", "longestChain", "hammersUsed", "videosWatched", "undos"];
+
+    /// <summary>A page's lines stay on its panel: a language with more of them must not run off its foot.</summary>
+    private static List<string> InkOutsideItsPanel(List<(Text Component, Vector3 Scale)> texts)
+    {
+        var outside = new List<string>();
+        foreach (var (text, _) in texts)
+        {
+            if (text.Value.Length == 0 || text.Transform.Parent is not { } parent || parent.GameObject.GetComponent<Image>() is not { } face || face.Sprite?.Name != GameSprites.Panel)
+            {
+                continue;
+            }
+
+            var ink = Ink(text);
+            var (min, max) = (parent.Rect!.Min, parent.Rect.Max);
+            if (ink.Left < min.X || ink.Right > max.X || ink.Bottom < min.Y || ink.Top > max.Y)
+            {
+                outside.Add($"{text.GameObject.Name} \"{text.Value}\" leaves {parent.GameObject.Name}");
+            }
+        }
+
+        return outside;
+    }
 
     /// <summary>Counts as long as a keen player's: the widest numbers each row of the statistics page will show.</summary>
     internal static MemoryDocumentStore FullStatistics()

@@ -132,7 +132,7 @@ internal static class German
         [Phrase.AboutMaking] = "Bilder und Töne",
         [Phrase.AboutMakingText] = "Vom Spiel selbst erzeugt mit\n{0}: nichts davon ist\ngezeichnet, aufgenommen\noder heruntergeladen",
         [Phrase.AboutDataFolder] = "Spielstand, Statistik, Einstellungen",
-        [Phrase.AboutInMemory] = "Nur im Speicher: In diesem Lauf wird\nnichts auf die Festplatte geschrieben",
+        [Phrase.AboutInMemory] = "Nur im Speicher: In dieser Sitzung wird\nnichts auf die Festplatte geschrieben",
         [Phrase.AboutClose] = "Esc schließt diese Seite",
     })
     {

@@ -3,6 +3,7 @@ using Tumbrix.Engine.UI;
 using Tumbrix.Game.Help;
 using Tumbrix.Game.Home;
 using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Texts;
 
 namespace Tumbrix.Game.Tests.Help;
 
@@ -23,7 +24,8 @@ public class AboutPageTests
         Assert.Contains(AboutText.Version, texts);
         Assert.Contains(texts, t => t.Contains("Apache License 2.0", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.Contains("Tumbrix.AssetGen", StringComparison.Ordinal));
-        Assert.Contains(home.Documents.Location[..Math.Min(AboutText.LineLength, home.Documents.Location.Length)], texts);
+        // The fixture keeps its files in memory, and the page says so rather than naming a folder.
+        Assert.Contains(Language.Default[Phrase.AboutInMemory].Split('\n')[0], texts);
 
         // It takes the press meant for what lies under it, and Escape closes it and nothing else.
         home.Host.Tap(home.World.Find("PlayButton")!.Transform.Position);
@@ -50,6 +52,34 @@ public class AboutPageTests
         Assert.False(about.ActiveSelf);
         Assert.True(help.ActiveSelf);
         Assert.Equal(string.Empty, game.Gm.CurrentActivePopup);
+    }
+
+    [Fact]
+    public void A_data_folder_is_shown_as_its_path_in_every_language_cut_into_lines_that_fit()
+    {
+        const string folder = "/home/a-player-with-a-long-name/.config/tumbrix-on-a-deep-disk/data";
+        foreach (var language in Language.Shipped)
+        {
+            var lines = AboutText.Lines(new FolderDocuments(folder), language).ToList();
+            int caption = lines.FindIndex(l => l.Caption == language[Phrase.AboutDataFolder]);
+            var parts = lines.Skip(caption + 1).Select(l => l.Text).ToList();
+
+            Assert.Equal(folder, string.Concat(parts));
+            Assert.All(parts, p => Assert.InRange(p.Length, 1, AboutText.LineLength));
+        }
+    }
+
+    private sealed class FolderDocuments(string folder) : Engine.Storage.IDocumentStore
+    {
+        public string Location => folder;
+
+        public byte[]? Read(string name) => null;
+
+        public void Write(string name, byte[] bytes) => throw new NotSupportedException();
+
+        public void Delete(string name) => throw new NotSupportedException();
+
+        public void SetAside(string name, string reason) => throw new NotSupportedException();
     }
 
     private static List<string> Texts(Transform t)

@@ -56,6 +56,22 @@ public class StatisticsTests
         Assert.Equal(30, statistics.SecondsPlayed - before, tolerance: 1);
     }
 
+    [Theory]
+    [InlineData("en", 1_234_567, 65, "1,234,567", "1 min 05 s")]
+    [InlineData("de", 1_234, (2 * 3600) + 185, "1.234", "2 Std. 03 Min.")]
+    [InlineData("fr", 12_345, 59, "12\u00A0345", "0\u00A0min 59\u00A0s")]
+    // Spanish groups only from five digits on, hours included.
+    [InlineData("es", 1_234, 1_234 * 3600, "1234", "1234 h 00 min")]
+    [InlineData("es", 12_345, 12_345 * 3600, "12.345", "12.345 h 00 min")]
+    [InlineData("en", 0, 3599, "0", "59 min 59 s")]
+    public void Counts_and_time_played_are_written_as_the_language_writes_them(string code, long count, long seconds, string written, string time)
+    {
+        var language = Tumbrix.Game.Texts.Language.ByCode(code)!;
+
+        Assert.Equal(written, language.Grouped(count));
+        Assert.Equal(time, StatisticsPage.Duration(seconds, language));
+    }
+
     [Fact]
     public void Reset_asks_first_no_keeps_every_count_and_yes_zeroes_them_on_disk()
     {

@@ -1,6 +1,10 @@
+using System.Text;
 using Tumbrix.Engine.Settings;
+using Tumbrix.Engine.Storage;
 using Tumbrix.Engine.UI;
+using Tumbrix.Game.Help;
 using Tumbrix.Game.Scenes;
+using Tumbrix.Game.Stats;
 using Tumbrix.Game.Tests.Shell;
 using Tumbrix.Game.Texts;
 
@@ -75,6 +79,36 @@ public class LanguageTests
         Assert.Contains(SplashScreenLanguageLine + "fr", home.Log.Lines);
     }
 
+    [Fact]
+    public void The_statistics_page_its_question_and_the_about_page_are_in_the_worlds_language_with_its_numbers()
+    {
+        var documents = new MemoryDocumentStore();
+        documents.Write(Statistics.DocumentName, Encoding.UTF8.GetBytes(
+            "{\"version\":1,\"gamesPlayed\":12345,\"gamesFinished\":3,\"bestScore\":0,\"totalScore\":0,\"merges\":0,\"blasts\":0,\"longestChain\":0,\"hammersUsed\":0,\"videosWatched\":0,\"undos\":0,\"secondsPlayed\":7385}"));
+        var home = new PlayingFixture(documents: documents, scene: GameScenes.Home);
+        Language.Use(home.World, German);
+        home.World.LoadScene(GameScenes.Home);
+        home.Host.RunFrames(1);
+
+        home.Host.Tap(home.World.Find(StatisticsScene.ButtonName)!.Transform.Position);
+        home.Host.RunSeconds(0.5);
+        home.Host.Tap(home.World.Find("StatisticsResetButton")!.Transform.Position);
+        var statistics = Texts(home.World.Find(StatisticsScene.PageName)!.Transform);
+        Assert.Subset(statistics.ToHashSet(), new HashSet<string> { "STATISTIK", "Gespielte Partien", "12.345", "Spielzeit", "2 Std. 03 Min.", "ZURÜCKSETZEN", "SCHLIESSEN", "Statistik zurücksetzen?", "NEIN", "JA" });
+        home.Host.PressBack();
+        home.Host.PressBack();
+        home.Host.RunSeconds(0.5);
+
+        home.Host.Tap(home.World.Find(AboutScene.ButtonName)!.Transform.Position);
+        var about = Texts(home.World.Find(AboutScene.PageName)!.Transform);
+        Assert.Subset(about.ToHashSet(), new HashSet<string> { "Lizenz", "Schrift", "Bilder und Töne", "Spielstand, Statistik, Einstellungen", "Esc schließt diese Seite" });
+        Assert.Contains(about, t => t.StartsWith("Nur im Speicher", StringComparison.Ordinal));
+
+        // Nothing on either page is left in English where German says it otherwise.
+        var english = Enum.GetValues<Phrase>().Where(p => German[p] != Language.Default[p]).SelectMany(p => Language.Default[p].Split('\n')).ToHashSet();
+        Assert.DoesNotContain(statistics.Concat(about), english.Contains);
+    }
+
     private const string SplashScreenLanguageLine = Game.Home.SplashScreen.LanguageLine;
 
     private static List<string> Texts(ScreenFixture screen)
@@ -85,6 +119,13 @@ public class LanguageTests
             Collect(root.Transform, found);
         }
 
+        return found;
+    }
+
+    private static List<string> Texts(Engine.Scene.Transform under)
+    {
+        var found = new List<string>();
+        Collect(under, found);
         return found;
     }
 
