@@ -36,6 +36,7 @@ internal static unsafe partial class FontAtlas
         }
 
         int count = codepoints.Length;
+        WidenBlankSpaces(new Span<GlyphInfo>(glyphs, count));
         var sizes = new GlyphSize[count];
         for (int i = 0; i < count; i++)
         {
@@ -76,6 +77,30 @@ internal static unsafe partial class FontAtlas
         TexParameteriv(Texture2D, TextureSwizzleRgba, swizzle);
         BindTexture(Texture2D, 0);
         return font;
+    }
+
+    /// <summary>
+    /// Raylib gives a glyph without a picture no advance unless it is the plain space, so a no-break space (French puts
+    /// one before "?" and ":", and between digit groups) would draw as nothing. Such blanks take the space's advance.
+    /// </summary>
+    internal static void WidenBlankSpaces(Span<GlyphInfo> glyphs)
+    {
+        int space = 0;
+        foreach (var glyph in glyphs)
+        {
+            if (glyph.Value == ' ')
+            {
+                space = glyph.AdvanceX;
+            }
+        }
+
+        foreach (ref var glyph in glyphs)
+        {
+            if (glyph.AdvanceX == 0 && glyph.Image.Width == 0 && glyph.Value is > 0 and <= char.MaxValue && char.IsWhiteSpace((char)glyph.Value))
+            {
+                glyph.AdvanceX = space;
+            }
+        }
     }
 
     /// <summary>Wide enough that the shelves come out about as tall as it is wide; a power of two, as raylib's is.</summary>

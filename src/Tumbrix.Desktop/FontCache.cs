@@ -69,7 +69,7 @@ internal sealed class FontCache(AssetFolder assets, Log log) : IDisposable
         {
             var font = OperatingSystem.IsLinux()
                 ? FontAtlas.Load(fontFile, size, Codepoints)
-                : Raylib.LoadFontFromMemory(".ttf", fontFile, size, Codepoints, Codepoints.Length);
+                : LoadWithRaylib(fontFile, size);
             if (font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -86,6 +86,17 @@ internal sealed class FontCache(AssetFolder assets, Log log) : IDisposable
         }
 
         return Raylib.GetFontDefault();
+    }
+
+    private static unsafe Font LoadWithRaylib(byte[] file, int size)
+    {
+        var font = Raylib.LoadFontFromMemory(".ttf", file, size, Codepoints, Codepoints.Length);
+        if (font.Glyphs != null)
+        {
+            FontAtlas.WidenBlankSpaces(new Span<GlyphInfo>(font.Glyphs, font.GlyphCount));
+        }
+
+        return font;
     }
 
     // ASCII, Latin-1 and the typographic punctuation the game's texts may use.

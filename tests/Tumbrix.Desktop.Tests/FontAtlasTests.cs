@@ -53,3 +53,50 @@ public sealed class FontAtlasTests
     private static bool Overlap(Rectangle a, Rectangle b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
+
+/// <summary>The blanks of the shipped font as raylib reads them, and what the atlas makes of them.</summary>
+public sealed class BlankSpaceTests
+{
+    [Fact]
+    public void A_no_break_space_is_as_wide_as_a_space_and_other_glyphs_keep_their_advance()
+    {
+        int[] codepoints = [' ', '\u00A0', 'a', '?'];
+        var glyphs = Rasterised(codepoints);
+        // What raylib alone gives: the no-break space has no picture and no advance, so it would draw as nothing.
+        Assert.Equal((0, 0), (glyphs[1].AdvanceX, glyphs[1].Image.Width));
+        int letter = glyphs[2].AdvanceX, question = glyphs[3].AdvanceX;
+
+        FontAtlas.WidenBlankSpaces(glyphs);
+
+        Assert.True(glyphs[0].AdvanceX > 0);
+        Assert.Equal(glyphs[0].AdvanceX, glyphs[1].AdvanceX);
+        Assert.Equal((letter, question), (glyphs[2].AdvanceX, glyphs[3].AdvanceX));
+    }
+
+    private static unsafe GlyphInfo[] Rasterised(int[] codepoints)
+    {
+        byte[] file = File.ReadAllBytes(AssetFolder.BesideProgram.FontPath);
+        GlyphInfo* loaded;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            loaded = Raylib.LoadFontData(data, file.Length, 32, wanted, codepoints.Length, FontType.Default);
+        }
+
+        Assert.True(loaded != null, "raylib could not read the shipped font.");
+        var copy = new GlyphInfo[codepoints.Length];
+        for (int i = 0; i < copy.Length; i++)
+        {
+            copy[i] = loaded[i];
+        }
+
+        Raylib.UnloadFontData(loaded, codepoints.Length);
+        // Sizes stay; the pictures went with the data.
+        foreach (ref var glyph in copy.AsSpan())
+        {
+            glyph.Image.Data = null;
+        }
+
+        return copy;
+    }
+}

@@ -14,9 +14,14 @@ internal sealed class PopupLayout
 {
     private readonly World world;
 
-    private PopupLayout(string scene)
+    private PopupLayout(string scene, int width = 0, int height = 0)
     {
         world = new World(new WorldServices { Platform = new RecordingPlatform { ApplicationId = GameIdentity.ApplicationId } });
+        if (width > 0)
+        {
+            world.Camera.ViewportPixels = new System.Numerics.Vector2(width, height);
+        }
+
         TumbrixGame.Start(world, adNetwork: null, scene);
         world.Step(1f / 60f);
         foreach (var root in world.Roots)
@@ -28,6 +33,9 @@ internal sealed class PopupLayout
     public static PopupLayout Home { get; } = new(GameScenes.Home);
 
     public static PopupLayout Playing { get; } = new(GameScenes.Playing);
+
+    /// <summary>The screen laid out for a window of another size, the wide layout's included.</summary>
+    public static PopupLayout InWindow(string scene, int width, int height) => new(scene, width, height);
 
     /// <summary>The window pixel at the middle of the named object, the first of that name under <paramref name="within"/> if given.</summary>
     public (float X, float Y) Centre(string name, string? within = null)
