@@ -1,14 +1,14 @@
 namespace Tumbrix.Game.Texts;
 
-// Tu, as French games speak to their players; buttons are infinitives; a no-break space goes before ? ! : and
-// capitals keep their accents.
+// Tu, as French games speak to their players; buttons are infinitives; a no-break space goes before ? ! : ; and
+// between digit groups; the apostrophe is the typographic one; capitals keep their accents.
 internal static class French
 {
     public static readonly Language Language = new("fr", 3, "Français", new()
     {
         [Phrase.Play] = "JOUER",
         [Phrase.RateUs] = "NOTER LE JEU",
-        [Phrase.RateMessage] = "Tumbrix te plaît ? Note-le !",
+        [Phrase.RateMessage] = "Tumbrix te plaît\u00A0? Note-le\u00A0!",
         [Phrase.Later] = "PLUS TARD",
         [Phrase.RateNow] = "NOTER",
         [Phrase.Exit] = "QUITTER",
@@ -23,8 +23,8 @@ internal static class French
         [Phrase.RateCaption] = "NOTER",
         [Phrase.ShareCaption] = "PARTAGER",
         [Phrase.ExitCaption] = "QUITTER",
-        [Phrase.NoBrowser] = "Aucun navigateur ne l'a ouverte",
-        [Phrase.AddressCopied] = "Copiée : colle-la dans ton navigateur.",
+        [Phrase.NoBrowser] = "Aucun navigateur ne l’a ouverte",
+        [Phrase.AddressCopied] = "Copiée\u00A0: colle-la dans ton navigateur.",
         [Phrase.Ok] = "OK",
 
         [Phrase.Score] = "SCORE",
@@ -38,7 +38,7 @@ internal static class French
         [Phrase.WatchOffer] = "Regarde une vidéo pour {0} marteaux",
         [Phrase.Watch] = "REGARDER",
         [Phrase.NoThanks] = "NON MERCI",
-        [Phrase.NoVideo] = "Pas de vidéo : réessaie bientôt",
+        [Phrase.NoVideo] = "Pas de vidéo\u00A0: réessaie bientôt",
         [Phrase.TrayHint] = "Glisse une pièce sur la grille  ·  touche une paire pour la tourner",
 
         [Phrase.PlaceOneDie] = "Glisse le dé sur la case libre",
@@ -48,17 +48,17 @@ internal static class French
 
         [Phrase.Controls] = "COMMANDES",
         [Phrase.HowToPlay] = "RÈGLES",
-        [Phrase.NewBest] = "NOUVEAU RECORD !",
+        [Phrase.NewBest] = "NOUVEAU RECORD\u00A0!",
         [Phrase.FinalBoardHint] = "Touche ou V pour ton score",
-        [Phrase.TutorialDoneTitle] = "C'EST PARTI !",
+        [Phrase.TutorialDoneTitle] = "C’EST PARTI\u00A0!",
         [Phrase.TutorialDoneText] = "Fusionne 3 dés égaux ou plus pour marquer.\nLa partie finit quand la grille est pleine.",
         [Phrase.Keys] = "TOUCHES",
         [Phrase.RulesPlace] = "Glisse une pièce sur des cases\nlibres. La partie finit quand\nles 25 cases sont pleines.",
-        [Phrase.RulesPairs] = "Touche une paire avant de la\nglisser : elle fait un quart\nde tour.",
-        [Phrase.RulesMerge] = "Trois dés égaux ou plus qui se\ntouchent fusionnent dans celui\nposé : il monte d'un et tu\nmarques toutes leurs valeurs.",
-        [Phrase.RulesChains] = "Une demi-seconde plus tard, ce\ndé est revérifié : une fusion\npeut en déclencher une autre.",
+        [Phrase.RulesPairs] = "Touche une paire avant de la\nglisser\u00A0: elle fait un quart\nde tour.",
+        [Phrase.RulesMerge] = "Trois dés égaux ou plus qui se\ntouchent fusionnent dans celui\nposé\u00A0: il monte d’un et tu\nmarques toutes leurs valeurs.",
+        [Phrase.RulesChains] = "Une demi-seconde plus tard, ce\ndé est revérifié\u00A0: une fusion\npeut en déclencher une autre.",
         [Phrase.RulesBomb] = "Un 4 est une bombe. Trois\nbombes qui se touchent font\nsauter le carré de 3 sur 3.",
-        [Phrase.RulesHammer] = "Le marteau monte un dé d'un\n(jamais une bombe) ; clic droit\nle range. Plus de marteaux ?\nUne vidéo en donne trois.",
+        [Phrase.RulesHammer] = "Le marteau monte un dé d’un\n(jamais une bombe)\u00A0; clic droit\nle range. Plus de marteaux\u00A0?\nUne vidéo en donne trois.",
         [Phrase.HelpCursorUp] = "Curseur en haut",
         [Phrase.HelpCursorDown] = "Curseur en bas",
         [Phrase.HelpCursorLeft] = "Curseur à gauche",
