@@ -119,8 +119,8 @@ internal static class German
         [Phrase.StatTimePlayed] = "Spielzeit",
         [Phrase.MinutesSeconds] = "{0} Min. {1} Sek.",
         [Phrase.HoursMinutes] = "{0} Std. {1} Min.",
-        [Phrase.Reset] = "ZURÜCKSETZEN",
-        [Phrase.ResetQuestion] = "Statistik zurücksetzen?",
+        [Phrase.Reset] = "LÖSCHEN",
+        [Phrase.ResetQuestion] = "Statistik löschen?",
         [Phrase.ResetDetail] = "Alle Zähler gehen auf null zurück.",
 
         [Phrase.AboutWhat] = "Ein Würfel-Puzzle für den Desktop",

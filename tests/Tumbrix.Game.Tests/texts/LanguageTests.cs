@@ -94,7 +94,7 @@ public class LanguageTests
         home.Host.RunSeconds(0.5);
         home.Host.Tap(home.World.Find("StatisticsResetButton")!.Transform.Position);
         var statistics = Texts(home.World.Find(StatisticsScene.PageName)!.Transform);
-        Assert.Subset(statistics.ToHashSet(), new HashSet<string> { "STATISTIK", "Gespielte Partien", "12.345", "Spielzeit", "2 Std. 03 Min.", "ZURÜCKSETZEN", "SCHLIESSEN", "Statistik zurücksetzen?", "NEIN", "JA" });
+        Assert.Subset(statistics.ToHashSet(), new HashSet<string> { "STATISTIK", "Gespielte Partien", "12.345", "Spielzeit", "2 Std. 03 Min.", "LÖSCHEN", "SCHLIESSEN", "Statistik löschen?", "NEIN", "JA" });
         home.Host.PressBack();
         home.Host.PressBack();
         home.Host.RunSeconds(0.5);
