@@ -70,7 +70,7 @@ public static class AboutScene
             var at = new Vector2(i < split ? -WideColumnOffset : WideColumnOffset, wideY);
             if (caption.Length > 0)
             {
-                var label = Label(world, "Caption", panel, new Vector2(0f, y), new Vector2(width, LineHeight), caption, TextSize, Palette.Ink.WithAlpha(0.6f));
+                var label = Label(world, "Caption", panel, new Vector2(0f, y), new Vector2(width, LineHeight), caption, TextSize, Palette.Ink.WithAlpha(0.7f));
                 label.Align = TextAlign.Left;
                 layout.Place(label.Transform, at);
             }
@@ -86,7 +86,7 @@ public static class AboutScene
             wideY -= LineHeight;
         }
 
-        var close = Label(world, "Close", panel, new Vector2(0f, (-height / 2f) + 0.35f), new Vector2(4f, 0.3f), Say(world, Phrase.AboutClose), TextSize, Palette.Ink.WithAlpha(0.6f));
+        var close = Label(world, "Close", panel, new Vector2(0f, (-height / 2f) + 0.35f), new Vector2(4f, 0.3f), Say(world, Phrase.AboutClose), TextSize, Palette.Ink.WithAlpha(0.7f));
         layout.Place(close.Transform, new Vector2(0f, (-wideHeight / 2f) + 0.35f));
         page.GameObject.SetActive(false);
         shortcuts.AboutPage = page.GameObject;
