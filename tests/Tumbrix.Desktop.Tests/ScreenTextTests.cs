@@ -205,9 +205,6 @@ public class ScreenTextTests
         return (left, right, centre.Y - half, centre.Y + half);
     }
 
-    private static readonly string[] CountNames =
-        ["gamesPlayed", "gamesFinished", "bestScore", "totalScore", "merges", "blasts", "longestChain", "hammersUsed", "videosWatched", "undos"];
-
     /// <summary>A page's lines stay on its panel: a language with more of them must not run off its foot.</summary>
     private static List<string> InkOutsideItsPanel(List<(Text Component, Vector3 Scale)> texts)
     {
@@ -229,6 +226,9 @@ public class ScreenTextTests
 
         return outside;
     }
+
+    private static readonly string[] CountNames =
+        ["gamesPlayed", "gamesFinished", "bestScore", "totalScore", "merges", "blasts", "longestChain", "hammersUsed", "videosWatched", "undos"];
 
     /// <summary>Counts as long as a keen player's: the widest numbers each row of the statistics page will show.</summary>
     internal static MemoryDocumentStore FullStatistics()

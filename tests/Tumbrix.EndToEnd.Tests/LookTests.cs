@@ -8,7 +8,8 @@ namespace Tumbrix.EndToEnd.Tests;
 
 /// <summary>
 /// How the game looks in the real window: button states, a merge caught frame by frame, a turned pair, the smallest
-/// window, and how well every text of the screens and pages reads. The screenshots are kept (see <see cref="Pictures.Keep"/>) for a person to look at.
+/// window, and how well every text of the screens and pages reads. The screenshots are kept (see
+/// <see cref="Pictures.Keep"/>) for a person to look at.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class LookTests(VirtualDisplay display)
