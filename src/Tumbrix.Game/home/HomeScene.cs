@@ -29,8 +29,9 @@ public static class HomeScene
 
     public static void Build(World world)
     {
-        var shortcuts = EveryScreen.Build(world);
+        var (shortcuts, decorations) = EveryScreen.Build(world);
         var screen = Begin(world);
+        ShellScene.PlaceDecorations(screen.Layout, decorations, ShellScene.WideOnHome);
         BuildLogo(screen);
         BuildMenu(screen);
         StatisticsScene.BuildHomeButton(screen);

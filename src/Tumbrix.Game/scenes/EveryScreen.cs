@@ -1,4 +1,5 @@
 using Tumbrix.Engine;
+using Tumbrix.Engine.Scene;
 using Tumbrix.Game.Ads;
 using Tumbrix.Game.Help;
 using Tumbrix.Game.Input;
@@ -13,15 +14,15 @@ namespace Tumbrix.Game.Scenes;
 /// </summary>
 internal static class EveryScreen
 {
-    /// <returns>The shortcut keys, for the screen's help page.</returns>
-    public static ShortcutKeys Build(World world)
+    /// <returns>The shortcut keys, for the screen's help page, and the decorations' layer, for its layout.</returns>
+    public static (ShortcutKeys Shortcuts, Transform Decorations) Build(World world)
     {
         WindowBackground(world);
         var shortcuts = HelpScene.BuildShortcuts(world);
         ShellScene.BuildSoundManager(world);
         AdsScene.BuildController(world);
         ShellScene.BuildPersistentObjects(world);
-        ShellScene.BuildDecorations(world);
-        return shortcuts;
+        var decorations = ShellScene.BuildDecorations(world);
+        return (shortcuts, decorations);
     }
 }

@@ -24,8 +24,9 @@ public static class PlayingScene
 
     public static void Build(World world)
     {
-        var shortcuts = EveryScreen.Build(world);
+        var (shortcuts, decorations) = EveryScreen.Build(world);
         var screen = Begin(world);
+        ShellScene.PlaceDecorations(screen.Layout, decorations, ShellScene.WideOnGame);
         BoardScene.BuildScores(screen);
         ShellScene.BuildPauseButton(screen);
         PowerupsScene.BuildHammerButton(screen);

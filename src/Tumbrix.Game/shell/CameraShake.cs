@@ -35,6 +35,9 @@ public sealed class CameraShake : Behaviour
 
     public void VibrateForTime(float time) => shakeTime = time;
 
+    /// <summary>Takes the object's present place as the one it is held at: the screen's layout moved it there.</summary>
+    public void HoldWhereItIs() => initialPosition = Transform.Position;
+
     /// <summary>Puts the object at random points around the world origin (z at -10) for a while, then back.</summary>
     public IEnumerator Shake(float duration, float magnitude)
     {

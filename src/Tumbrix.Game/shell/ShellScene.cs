@@ -39,14 +39,53 @@ public static class ShellScene
         keeper.AddComponent<ExitButtonManager>();
     }
 
+    /// <summary>
+    /// Where the decorations sit, in the order they are built: a tall window's places are the same on both screens; a
+    /// wide one has its empty margins elsewhere on each, clear of the turning decorations' reach.
+    /// </summary>
+    private static readonly Vector2[] TallPlaces = [new(-2.2f, 3.2f), new(2.3f, -2.6f), new(-2.35f, -4.3f), new(2.25f, 2.0f)];
+
+    /// <summary>Above the round buttons' row between the logo and the menu, in the bottom corners and the top middle.</summary>
+    public static readonly Vector2[] WideOnHome = [new(-0.1f, 2.7f), new(-4.3f, -2.65f), new(-0.55f, -2.7f), new(0f, 0.2f)];
+
+    /// <summary>In the tray's column, above the tray and below the tutorial hand's resting place.</summary>
+    public static readonly Vector2[] WideOnGame = [new(3.2f, 2.35f), new(3.3f, -2.3f), new(4.5f, -2.75f), new(4.45f, 1.85f)];
+
+    private static readonly float[] Sizes = [0.7f, 0.6f, 0.5f, 0.55f];
+
     /// <summary>Faint dice and a star behind the screen's content, each spinning now and then.</summary>
-    public static void BuildDecorations(World world)
+    /// <returns>The layer that holds them, for the screen to give them their wide places.</returns>
+    public static Transform BuildDecorations(World world)
     {
         var layer = Node(world, "Decorations", null, Vector2.Zero, new Vector2(Camera.DesignWidth, Camera.ViewHeight)).Transform;
-        Decoration(world, layer, new Vector2(-2.2f, 3.2f), 0.7f, GameSprites.Die);
-        Decoration(world, layer, new Vector2(2.3f, -2.6f), 0.6f, GameSprites.Die);
-        Decoration(world, layer, new Vector2(-2.35f, -4.3f), 0.5f, GameSprites.Die);
-        Decoration(world, layer, new Vector2(2.25f, 2.0f), 0.55f, GameSprites.Star).AddComponent<CameraShake>().shakeAmount = 0.05f;
+        for (int i = 0; i < TallPlaces.Length; i++)
+        {
+            bool star = i == TallPlaces.Length - 1;
+            var decoration = Decoration(world, layer, TallPlaces[i], Sizes[i], star ? GameSprites.Star : GameSprites.Die);
+            if (star)
+            {
+                decoration.AddComponent<CameraShake>().shakeAmount = 0.05f;
+            }
+        }
+
+        return layer;
+    }
+
+    /// <summary>
+    /// Gives the decorations under <paramref name="layer"/> their <paramref name="wide"/> places. A spin under way
+    /// carries on where the layout puts it; the star's shake, which holds it where it first appeared, holds it there.
+    /// </summary>
+    public static void PlaceDecorations(ScreenLayout layout, Transform layer, Vector2[] wide)
+    {
+        for (int i = 0; i < layer.ChildCount; i++)
+        {
+            var decoration = layer.GetChild(i);
+            layout.Place(decoration, wide[i]);
+            if (decoration.GameObject.GetComponent<CameraShake>() is { } shake)
+            {
+                layout.Arrived += shake.HoldWhereItIs;
+            }
+        }
     }
 
     public static void BuildBackdrop(PlayingScene.Context screen)

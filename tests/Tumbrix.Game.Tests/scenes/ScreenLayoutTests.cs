@@ -26,6 +26,21 @@ public class ScreenLayoutTests
         { GameScenes.Playing, 800f, 780f },
     };
 
+    /// <summary>Wide windows a player is likely to meet: the smallest, one just wider than tall, a laptop's, monitors'.</summary>
+    public static TheoryData<string, float, float> WideWindows()
+    {
+        var data = new TheoryData<string, float, float>();
+        foreach (string scene in (string[])[GameScenes.Home, GameScenes.Playing])
+        {
+            foreach (var (w, h) in (ValueTuple<float, float>[])[(601f, 600f), (1000f, 960f), (1067f, 600f), (1280f, 720f), (1920f, 1080f), (2560f, 1080f)])
+            {
+                data.Add(scene, w, h);
+            }
+        }
+
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_control_is_inside_the_window_and_clear_of_every_other(string scene, float width, float height)
@@ -48,6 +63,81 @@ public class ScreenLayoutTests
                 Assert.False(controls[i].Box.Overlaps(controls[j].Box), $"{controls[i].Name} at {controls[i].Box} overlaps {controls[j].Name} at {controls[j].Box}");
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(WideWindows))]
+    public void In_a_wide_window_no_decoration_turns_over_a_control_a_text_a_picture_or_the_board_or_leaves_the_frame(string scene, float width, float height)
+    {
+        // A new player's game screen, so the tutorial's hand and instruction are there too.
+        var screen = new ScreenFixture(scene);
+        screen.World.Camera.ViewportPixels = new Vector2(width, height);
+        screen.Host.RunSeconds(2.5);
+        var camera = screen.World.Camera;
+
+        var middle = new Vector2(width, height) / 2f;
+        var frame = new Box(middle - (ScreenLayout.WideFrame * camera.PixelsPerUnit / 2f), middle + (ScreenLayout.WideFrame * camera.PixelsPerUnit / 2f));
+        var decorations = screen.World.Find("Decorations")!.Transform;
+        var solid = new List<(string Name, Box Box)>();
+        foreach (var root in screen.World.Roots)
+        {
+            if (root.Transform != decorations && root.Name != "Background")
+            {
+                CollectSolid(root.Transform, root.Name, camera, new Vector2(width, height), solid);
+            }
+        }
+
+        Assert.Contains(solid, s => s.Name.EndsWith("BoardFrame", StringComparison.Ordinal) || s.Name.EndsWith("LogoL", StringComparison.Ordinal));
+        Assert.Equal(4, decorations.ChildCount);
+        for (int i = 0; i < decorations.ChildCount; i++)
+        {
+            var decoration = decorations.GetChild(i);
+            // However far it has turned: the square about its centre that holds it at every angle.
+            var centre = camera.WorldToScreen(decoration.Position);
+            float reach = decoration.Rect!.Size.X * MathF.Sqrt(0.5f) * camera.PixelsPerUnit;
+            var turning = new Box(centre - new Vector2(reach), centre + new Vector2(reach));
+            Assert.True(turning.Min.X >= frame.Min.X && turning.Min.Y >= frame.Min.Y && turning.Max.X <= frame.Max.X && turning.Max.Y <= frame.Max.Y, $"decoration {i} at {turning} leaves the frame {frame}");
+            foreach (var (name, box) in solid)
+            {
+                Assert.False(turning.Overlaps(box), $"decoration {i} at {turning} turns over {name} at {box}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(GameScenes.Home)]
+    [InlineData(GameScenes.Playing)]
+    public void Decorations_move_to_their_wide_places_and_back_mid_spin_and_turn_exactly_as_they_would_have(string scene)
+    {
+        var resized = new ScreenFixture(scene);
+        var twin = new ScreenFixture(scene);
+        var wide = scene == GameScenes.Home ? Tumbrix.Game.Shell.ShellScene.WideOnHome : Tumbrix.Game.Shell.ShellScene.WideOnGame;
+        var moved = resized.World.Find("Decorations")!.Transform;
+        var still = twin.World.Find("Decorations")!.Transform;
+        var tall = Enumerable.Range(0, moved.ChildCount).Select(i => moved.GetChild(i).Position).ToList();
+
+        void Frames(double seconds, Vector2[]? at)
+        {
+            for (double end = resized.World.Clock.Time + seconds; resized.World.Clock.Time < end;)
+            {
+                resized.Host.RunFrames(1);
+                twin.Host.RunFrames(1);
+                for (int i = 0; i < moved.ChildCount; i++)
+                {
+                    Assert.Equal(still.GetChild(i).Rotation, moved.GetChild(i).Rotation);
+                    var place = at == null ? tall[i] : new Vector3(at[i], tall[i].Z);
+                    PiecesFixtureExtensions.AssertNear(place, moved.GetChild(i).Position, 1e-5f);
+                }
+            }
+        }
+
+        // Half way through the first spin, which starts 1.2 s in and takes a second.
+        Frames(1.7, null);
+        Assert.NotEqual(Quaternion.Identity, moved.GetChild(0).Rotation);
+        resized.World.Camera.ViewportPixels = Wide;
+        Frames(12, wide);
+        resized.World.Camera.ViewportPixels = Tall;
+        Frames(12, null);
     }
 
     [Fact]
@@ -209,6 +299,32 @@ public class ScreenLayoutTests
         for (int i = 0; i < t.ChildCount; i++)
         {
             Collect(t.GetChild(i), found);
+        }
+    }
+
+    /// <summary>What the player reads, presses or plays on: shown texts and pictures smaller than the window (a shade is not).</summary>
+    private static void CollectSolid(Transform t, string path, Camera camera, Vector2 window, List<(string, Box)> found)
+    {
+        if (!t.GameObject.ActiveSelf || t.LocalScale.X == 0f)
+        {
+            return;
+        }
+
+        var go = t.GameObject;
+        bool shown = (go.GetComponent<Text>() is { } text && text.Value.Length > 0 && text.Color.A > 0f)
+            || (go.GetComponent<Image>() is { } image && image.Color.A > 0f);
+        if (shown && t.Rect != null)
+        {
+            var box = PixelBox(camera, t);
+            if (box.Size.X < window.X && box.Size.Y < window.Y)
+            {
+                found.Add((path, box));
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            CollectSolid(t.GetChild(i), path + "/" + t.GetChild(i).GameObject.Name, camera, window, found);
         }
     }
 
