@@ -63,7 +63,7 @@ public sealed class World
         Tweens = new Tweener(Clock, Log);
         MainThread = new MainThreadQueue(Log);
         Events = new EventSystem(this);
-        SyntheticPointer = new SyntheticPointer(Input, Camera);
+        SyntheticPointer = new SyntheticPointer(Input);
         scenes = new SceneRegistry(this);
         copier = new TemplateCopier(this);
         DrawList = new DrawList(this);
@@ -251,7 +251,7 @@ public sealed class World
             scenes.LoadPending();
         }
 
-        Events.Dispatch(Input.TakeFrameEvents());
+        Events.Dispatch(Input.TakeFrameEvents(Camera));
         if (collectedVersion != structureVersion)
         {
             CollectBehaviours();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbrix.Engine.Scene;
 
 namespace Tumbrix.Engine.Input;
 
@@ -94,7 +95,8 @@ public sealed class InputQueue
         BackKeyDown = false;
     }
 
-    internal void QueueSynthetic(InputKind kind, Vector2 position) => synthetic.Add(new(kind, position, Synthetic: true));
+    /// <summary>Held at its world point until the frame takes it: the window may change size before then.</summary>
+    internal void QueueSynthetic(InputKind kind, Vector3 world) => synthetic.Add(new(kind, new Vector2(world.X, world.Y), Synthetic: true));
 
     /// <summary>
     /// The game's own taps and presses were aimed at the scene that made them: after a load they would land on
@@ -110,7 +112,8 @@ public sealed class InputQueue
 
     internal void Enqueue(InputEvent e) => queued.Add(e);
 
-    internal List<InputEvent> TakeFrameEvents()
+    /// <param name="camera">Turns the game's own world points into window pixels as the window is now.</param>
+    internal List<InputEvent> TakeFrameEvents(Camera camera)
     {
         draining.Clear();
         draining.AddRange(queued);
@@ -123,7 +126,12 @@ public sealed class InputQueue
             Note(draining[i]);
         }
 
-        draining.AddRange(synthetic);
+        for (int i = 0; i < synthetic.Count; i++)
+        {
+            var e = synthetic[i];
+            draining.Add(e with { Position = camera.WorldToScreen(new Vector3(e.Position, 0f)) });
+        }
+
         synthetic.Clear();
         return draining;
     }

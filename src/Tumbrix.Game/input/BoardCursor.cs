@@ -34,6 +34,7 @@ public sealed class BoardCursor : Behaviour
     private bool placing;
     private bool released;
     private double releaseAt;
+    private int placeCell;
     private Vector3 placeAt;
 
     /// <summary>A placement is under way: the piece hangs over its cell.</summary>
@@ -59,7 +60,7 @@ public sealed class BoardCursor : Behaviour
             Shown = false;
         }
 
-        UpdatePlacement();
+        UpdatePlacement(gm);
         bool popupUp = gm.TransfrentBG.ActiveSelf;
         if (!popupUp)
         {
@@ -170,6 +171,7 @@ public sealed class BoardCursor : Behaviour
 
         if (tray.ChildCount > 0)
         {
+            placeCell = Cell;
             placeAt = cell.Transform.Position;
             World.SyntheticPointer.PressAt(tray.GetChild(0).Position);
             World.SyntheticPointer.MoveTo(placeAt);
@@ -192,10 +194,25 @@ public sealed class BoardCursor : Behaviour
     }
 
     // The piece hangs over its cell until the hover is over, then the finger lets go; the frame after, the drop
-    // has been delivered.
-    private void UpdatePlacement()
+    // has been delivered. A layout change moves the cell under the hanging piece: the finger follows the cell.
+    private void UpdatePlacement(Game_manager gm)
     {
-        if (!placing || !World.Clock.IsDue(releaseAt))
+        if (!placing)
+        {
+            return;
+        }
+
+        if (!released)
+        {
+            var at = gm.GridList[placeCell].Transform.Position;
+            if (at != placeAt)
+            {
+                placeAt = at;
+                World.SyntheticPointer.MoveTo(placeAt);
+            }
+        }
+
+        if (!World.Clock.IsDue(releaseAt))
         {
             return;
         }

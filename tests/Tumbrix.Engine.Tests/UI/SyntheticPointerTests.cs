@@ -59,6 +59,22 @@ public sealed class SyntheticPointerTests
     }
 
     [Fact]
+    public void A_drag_aimed_before_the_window_changes_size_reaches_the_world_points_it_was_aimed_at()
+    {
+        DieAndSlot();
+        var finger = rig.World.SyntheticPointer;
+        finger.PressAt(On);
+        finger.MoveTo(Off);
+        rig.World.Camera.ViewportPixels = new Vector2(1280f, 720f);
+        rig.Frame();
+        finger.ReleaseAt(Off);
+        rig.World.Camera.ViewportPixels = new Vector2(338f, 600f);
+        rig.Frame();
+
+        Assert.Equal(["down die", "begin drag die", "drag die", "drop slot", "end drag die", "up die"], journal);
+    }
+
+    [Fact]
     public void A_tap_made_in_the_frame_a_scene_load_is_asked_for_does_not_reach_the_new_scene()
     {
         // Both scenes have a button at the same point; the tap was aimed at the old one.

@@ -161,6 +161,56 @@ public class BoardCursorTests
         Assert.True(game.Occupied(7));
     }
 
+    /// <summary>Every moment of a keyboard placement: before its press is delivered, while it hangs, just before and after the release.</summary>
+    public static TheoryData<int, bool> LayoutChanges()
+    {
+        var data = new TheoryData<int, bool>();
+        int frames = (int)Math.Ceiling(BoardCursor.HoverSeconds * 60) + 2;
+        for (int frame = 0; frame <= frames; frame++)
+        {
+            data.Add(frame, true);
+            data.Add(frame, false);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutChanges))]
+    public void A_piece_placed_with_the_keys_lands_on_the_cursors_cell_when_the_layout_changes_during_the_placement(int framesIn, bool toWide)
+    {
+        var tall = new System.Numerics.Vector2(540f, 960f);
+        var wide = new System.Numerics.Vector2(1280f, 720f);
+        var game = new PlayingFixture();
+        game.World.Camera.ViewportPixels = toWide ? tall : wide;
+        game.WaitForPair();
+        game.CursorTo(6);
+
+        game.Key(Key.Enter);
+        game.Host.RunFrames(framesIn);
+        game.World.Camera.ViewportPixels = toWide ? wide : tall;
+        game.Host.RunFrames(2);
+        if (game.Cursor().Placing && game.World.Events.IsDragging)
+        {
+            // Still hanging: over the cell's new place, lit.
+            AssertNear(game.CellCentre(6), game.FirstDie().Position, 0.01f);
+            game.AssertLit(6, 7);
+        }
+
+        game.Host.RunSeconds(BoardCursor.HoverSeconds + 0.1);
+
+        Assert.False(game.Cursor().Placing);
+        Assert.Equal(6, game.Cursor().Cell);
+        Assert.Equal([6, 7], Enumerable.Range(0, 25).Where(game.Occupied));
+        Assert.False(game.World.Events.IsPointerHeld);
+        game.AssertLit();
+        // The next piece goes where the cursor is, too.
+        game.WaitForPiece();
+        game.CursorTo(12);
+        game.PlaceWithKeys();
+        Assert.True(game.Occupied(12));
+    }
+
     [Theory]
     [InlineData(Key.R, 1)]
     [InlineData(Key.Tab, 1)]
