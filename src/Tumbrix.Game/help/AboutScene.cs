@@ -24,6 +24,9 @@ public static class AboutScene
     /// <summary>Each column's centre in a wide window, from the middle of the page.</summary>
     private const float WideColumnOffset = 2.45f;
 
+    /// <summary>Narrower than the tall page's lines, so the columns keep clear of the panel's rim and of each other.</summary>
+    private static readonly Vector2 WideLine = new(4.4f, LineHeight);
+
     /// <summary>Above the help page, so it can open over it; the shortcut keys show and close it.</summary>
     public static void BuildPage(World world, ShortcutKeys shortcuts, ScreenLayout layout)
     {
@@ -72,14 +75,14 @@ public static class AboutScene
             {
                 var label = Label(world, "Caption", panel, new Vector2(0f, y), new Vector2(width, LineHeight), caption, TextSize, Palette.Ink.WithAlpha(0.7f));
                 label.Align = TextAlign.Left;
-                layout.Place(label.Transform, at);
+                layout.Place(label.Transform, at, WideLine);
             }
 
             if (text.Length > 0)
             {
                 var label = Label(world, "Text", panel, new Vector2(0f, y), new Vector2(width, LineHeight), text, TextSize, Palette.Ink);
                 label.Align = TextAlign.Right;
-                layout.Place(label.Transform, at);
+                layout.Place(label.Transform, at, WideLine);
             }
 
             y -= LineHeight;
@@ -111,10 +114,15 @@ public static class AboutScene
         screen.Layout.Place(button.Transform, new Vector2(HomeScene.WideMenuX + 1.25f, HomeScene.WideLowRowY));
     }
 
-    /// <summary>In the top corner of the help page, over whichever of its pages shows.</summary>
-    public static void BuildHelpButton(World world, ShortcutKeys shortcuts)
+    /// <summary>
+    /// In the top corner of the help page, over whichever of its pages shows: on the corner of how to play, which
+    /// takes the whole height in either layout, so in a wide window it comes down with that page's corner.
+    /// </summary>
+    public static void BuildHelpButton(World world, ShortcutKeys shortcuts, ScreenLayout layout)
     {
-        var at = new Vector2((Camera.DesignWidth / 2f) - 0.85f, (Camera.ViewHeight / 2f) - 0.45f);
-        CaptionButton(world, "HelpAboutButton", shortcuts.HelpPage.Transform, at, new Vector2(1.5f, 0.8f), Say(world, Phrase.About), Palette.Accent).AddClickHandler(shortcuts.OpenAbout);
+        var fromCorner = new Vector2(0.75f, 0.3f);
+        var button = CaptionButton(world, "HelpAboutButton", shortcuts.HelpPage.Transform, (RulesPage.Size / 2f) - fromCorner, new Vector2(1.5f, 0.8f), Say(world, Phrase.About), Palette.Accent);
+        button.AddClickHandler(shortcuts.OpenAbout);
+        layout.Place(button.Transform, (RulesPage.WideSize / 2f) - fromCorner);
     }
 }

@@ -17,12 +17,16 @@ internal static class RulesPage
     private const float Die = 0.5f;
     private const float Pitch = 0.54f;
 
+    public static readonly Vector2 Size = new(Camera.DesignWidth - 0.2f, 9.7f);
+
+    /// <summary>Three panels a column in a wide window.</summary>
+    public static readonly Vector2 WideSize = new(2f * (HelpScene.WideColumnOffset + 2.7f), 1.35f + (3 * RowHeight) + 1.1f);
+
     public static GameObject Build(World world, Transform page, ScreenLayout layout, out Button next, out Button close)
     {
-        var size = new Vector2(Camera.DesignWidth - 0.2f, 9.7f);
+        var size = Size;
         var panel = Picture(world, "RulesPage", page, Vector2.Zero, size, GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
-        // Three panels a column in a wide window.
-        var wideSize = new Vector2(2f * (HelpScene.WideColumnOffset + 2.7f), 1.35f + (3 * RowHeight) + 1.1f);
+        var wideSize = WideSize;
         layout.Place(panel, Vector2.Zero, wideSize);
         float top = size.Y / 2f;
         float wideTop = wideSize.Y / 2f;

@@ -60,9 +60,10 @@ public static class StatisticsScene
         return page;
     }
 
-    private static readonly Vector2 WideSize = new(9.6f, 5.6f);
+    // As high as the frame allows: opened from the game-over popup, the page covers the button under that popup too.
+    private static readonly Vector2 WideSize = new(9.6f, 6.2f);
     private const float WideColumnOffset = 2.4f;
-    private const float WideTop = 1.45f;
+    private const float WideTop = 1.6f;
 
     private static void PlaceAnswers(ScreenLayout layout, Transform panel, string left, string right)
     {

@@ -27,8 +27,11 @@ public static class TutorialScene
 
     public static readonly Vector2 HammerHintRest = new(1.2f, 3.1f);
 
-    /// <summary>In a wide window: below the tray, and right of the hammer button in the score column.</summary>
-    public static readonly Vector2 WideTrayHintRest = new(4.6f, -0.85f);
+    /// <summary>
+    /// In a wide window: in the tray's lower corner, the whole hand inside a frame that the tray's column reaches the
+    /// edge of, and right of the hammer button in the score column.
+    /// </summary>
+    public static readonly Vector2 WideTrayHintRest = new(4.25f, -0.85f);
 
     public static readonly Vector2 WideHammerHintRest = new(-3.2f, -2.2f);
 

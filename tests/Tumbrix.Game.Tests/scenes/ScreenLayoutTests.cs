@@ -105,6 +105,54 @@ public class ScreenLayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(WideWindows))]
+    public void In_a_wide_window_everything_shown_lies_inside_the_frame_the_tutorials_hands_the_help_and_about_pages_included(string scene, float width, float height)
+    {
+        var screen = new ScreenFixture(scene);
+        var world = screen.World;
+        world.Camera.ViewportPixels = new Vector2(width, height);
+        screen.Host.RunFrames(1);
+        var middle = new Vector2(width, height) / 2f;
+        var half = ScreenLayout.WideFrame * world.Camera.PixelsPerUnit / 2f;
+        var frame = new Box(middle - half - new Vector2(0.5f), middle + half + new Vector2(0.5f));
+
+        void AllInside(string when)
+        {
+            var shown = new List<(string Name, Box Box)>();
+            foreach (var root in world.Roots)
+            {
+                if (root.Name != "Background")
+                {
+                    CollectSolid(root.Transform, root.Name, world.Camera, new Vector2(width, height), shown);
+                }
+            }
+
+            foreach (var (name, box) in shown)
+            {
+                Assert.True(box.Min.X >= frame.Min.X && box.Min.Y >= frame.Min.Y && box.Max.X <= frame.Max.X && box.Max.Y <= frame.Max.Y, $"{when}: {name} at {box} leaves the frame {frame}");
+            }
+        }
+
+        // A new player's game screen: the first hint's hand goes from its rest to the cell and back.
+        for (int i = 0; i < 240; i++)
+        {
+            screen.Host.RunFrames(1);
+            AllInside("the screen");
+        }
+
+        var shortcuts = world.FindComponent<Tumbrix.Game.Input.ShortcutKeys>()!;
+        shortcuts.OpenRules();
+        screen.Host.RunFrames(1);
+        AllInside("how to play");
+        shortcuts.Pages.ShowKeys();
+        screen.Host.RunFrames(1);
+        AllInside("the keys");
+        shortcuts.OpenAbout();
+        screen.Host.RunFrames(1);
+        AllInside("the about page");
+    }
+
+    [Theory]
     [InlineData(GameScenes.Home)]
     [InlineData(GameScenes.Playing)]
     public void Decorations_move_to_their_wide_places_and_back_mid_spin_and_turn_exactly_as_they_would_have(string scene)
@@ -302,7 +350,7 @@ public class ScreenLayoutTests
         }
     }
 
-    /// <summary>What the player reads, presses or plays on: shown texts and pictures smaller than the window (a shade is not).</summary>
+    /// <summary>What the player reads, presses or plays on: shown texts and pictures, but no shade that dims what lies under it.</summary>
     private static void CollectSolid(Transform t, string path, Camera camera, Vector2 window, List<(string, Box)> found)
     {
         if (!t.GameObject.ActiveSelf || t.LocalScale.X == 0f)
@@ -312,7 +360,7 @@ public class ScreenLayoutTests
 
         var go = t.GameObject;
         bool shown = (go.GetComponent<Text>() is { } text && text.Value.Length > 0 && text.Color.A > 0f)
-            || (go.GetComponent<Image>() is { } image && image.Color.A > 0f);
+            || (go.GetComponent<Image>() is { } image && image.Color.A > 0f && image.Color != Palette.Shade);
         if (shown && t.Rect != null)
         {
             var box = PixelBox(camera, t);

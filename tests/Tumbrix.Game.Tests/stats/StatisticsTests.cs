@@ -134,6 +134,44 @@ public class StatisticsTests
 
     private static int FirstDie(PlayingFixture game) => Enumerable.Range(0, 25).First(i => game.Occupied(i) && game.ValueAt(i) != "4");
 
+    [Theory]
+    [InlineData(540f, 960f)]
+    [InlineData(338f, 600f)]
+    [InlineData(1280f, 720f)]
+    [InlineData(601f, 600f)]
+    public void The_page_opened_from_the_game_over_popup_covers_the_popup_and_the_button_that_opened_it(float width, float height)
+    {
+        var game = new PlayingFixture();
+        game.World.Camera.ViewportPixels = new System.Numerics.Vector2(width, height);
+        game.WaitForPiece();
+        FillAllBut(game, 24);
+        game.DragPieceTo(24);
+        game.Settle();
+        var popup = game.Gm.gameOverPanel.Transform;
+        var button = Enumerable.Range(0, popup.ChildCount).Select(popup.GetChild).Single(c => c.GameObject.Name == StatisticsScene.ButtonName);
+
+        game.Host.Tap(button.Position);
+        game.Host.RunSeconds(1.5);
+
+        var page = Box(game.World.Find(StatisticsScene.PageName)!.Transform);
+        Assert.True(page.Contains(Box(popup)), $"the page at {page} leaves some of the popup at {Box(popup)} uncovered");
+        Assert.True(page.Contains(Box(button)), $"the page at {page} leaves some of its button at {Box(button)} uncovered");
+    }
+
+    private static WorldBox Box(Engine.Scene.Transform t)
+    {
+        t.GetWorldPose(out var position, out _, out var scale);
+        var rect = t.Rect!;
+        var flat = new System.Numerics.Vector2(position.X, position.Y);
+        var size = new System.Numerics.Vector2(scale.X, scale.Y);
+        return new WorldBox(flat + (rect.Min * size), flat + (rect.Max * size));
+    }
+
+    private readonly record struct WorldBox(System.Numerics.Vector2 Min, System.Numerics.Vector2 Max)
+    {
+        public bool Contains(WorldBox o) => o.Min.X >= Min.X && o.Min.Y >= Min.Y && o.Max.X <= Max.X && o.Max.Y <= Max.Y;
+    }
+
     private static void FillAllBut(PlayingFixture game, int free)
     {
         for (int i = 0; i < 25; i++)
