@@ -123,7 +123,8 @@ public static class HomeScene
         var notice = root.AddComponent<AddressNotice>();
         ShellKit.Blocker(world, "Shade", root.Transform).SetActive(true);
         var panel = Picture(world, "Sheet", root.Transform, new Vector2(0f, -2.9f), new Vector2(5.3f, 3.6f), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
-        screen.Layout.Place(panel, new Vector2(WideMenuX, 0f));
+        // Beside the logo it would reach past the frame's edge: centred, as every popup is in a wide window.
+        screen.Layout.Place(panel, ShellKit.WidePopupPlace);
         Label(world, "Title", panel, new Vector2(0f, 1.25f), new Vector2(5f, 0.45f), Say(world, Phrase.NoBrowser), 0.32f, Palette.Ink);
         notice.Address = Label(world, "Address", panel, new Vector2(0f, 0.35f), new Vector2(5f, 0.8f), string.Empty, 0.24f, Palette.Ink);
         Label(world, "Copied", panel, new Vector2(0f, -0.4f), new Vector2(5f, 0.4f), Say(world, Phrase.AddressCopied), 0.26f, Palette.Ink);

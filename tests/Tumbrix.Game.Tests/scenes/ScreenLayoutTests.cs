@@ -150,6 +150,34 @@ public class ScreenLayoutTests
         shortcuts.OpenAbout();
         screen.Host.RunFrames(1);
         AllInside("the about page");
+        shortcuts.AboutPage!.SetActive(false);
+        shortcuts.Pages.Close();
+
+        // Every popup grown at once, and on the home screen the store's address for a machine with no browser.
+        foreach (var root in world.Roots)
+        {
+            GrowPopups(root.Transform);
+        }
+
+        if (scene == GameScenes.Home)
+        {
+            screen.Home.AddressNotice.Open("https://example.org/store/apps/details?id=tumbrix");
+        }
+
+        AllInside("every popup");
+    }
+
+    private static void GrowPopups(Transform t)
+    {
+        if (t.GameObject.Name.EndsWith("Panel", StringComparison.Ordinal) || t.GameObject.Name.EndsWith("Popup", StringComparison.Ordinal))
+        {
+            t.LocalScale = Vector3.One;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            GrowPopups(t.GetChild(i));
+        }
     }
 
     [Theory]
