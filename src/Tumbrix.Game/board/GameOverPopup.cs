@@ -24,8 +24,9 @@ public static class GameOverPopup
         gm.gameOverHighScoreText = NumberBox.Fit(Label(world, "FinalBest", panel, new Vector2(1.05f, 0.3f), new Vector2(1.8f, 0.6f), "0", 0.6f, Palette.Ink));
         CaptionButton(world, "RestartButton", panel, new Vector2(0f, -0.75f), new Vector2(3.2f, 0.75f), Say(world, Phrase.Restart), Palette.Accent).AddClickHandler(gm.RestartGame);
         CaptionButton(world, "HomeButton", panel, new Vector2(0f, -1.65f), new Vector2(3.2f, 0.75f), Say(world, Phrase.Home), new Color(0.86f, 0.84f, 0.98f, 1f)).AddClickHandler(gm.homeGame);
-        ShellKit.IconButton(world, "FinalBoardButton", panel, new Vector2(1.85f, 1.75f), 0.7f, GameSprites.Board, gm.LookAtFinalBoard);
         BoardScene.BuildNewBestBanner(screen, panel);
+        // After the ribbon, whose end reaches under it: the button stays whole above it.
+        ShellKit.IconButton(world, "FinalBoardButton", panel, new Vector2(1.85f, 1.75f), 0.7f, GameSprites.Board, gm.LookAtFinalBoard);
         screen.Layout.Place(panel, ShellKit.WidePopupPlace);
         var popup = Popup.Make(panel.GameObject, gm, gm.TransfrentBG, Popup.ScaleTo(1f, 1f), Popup.ScaleTo(0f, 0.5f));
         popup.OpenState = Game_manager.GameOverPopupOpen;
