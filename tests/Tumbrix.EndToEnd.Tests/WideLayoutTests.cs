@@ -44,6 +44,19 @@ public sealed class WideLayoutTests(VirtualDisplay display)
             }
         }
 
+        // The decorations turn behind the screen: however far they have turned, none reaches under a control.
+        var decorations = dump.Find("Decorations").GetProperty("children").EnumerateArray().Select(Box.Of).ToList();
+        Assert.Equal(4, decorations.Count);
+        foreach (var decoration in decorations)
+        {
+            float reach = decoration.W * MathF.Sqrt(0.5f);
+            var turning = new Box(decoration.X + (decoration.W / 2f) - reach, decoration.Y + (decoration.H / 2f) - reach, 2f * reach, 2f * reach);
+            foreach (var (name, box) in controls)
+            {
+                Assert.False(turning.Overlaps(box), $"A decoration turning at {turning} reaches under {name} at {box}");
+            }
+        }
+
         if (scene == "Playing")
         {
             var board = Box.Of(dump.Find("GridPandel"));
