@@ -3,7 +3,8 @@ namespace Tumbrix.Bench.Desktop;
 /// <summary>The measured rounds as the table's rows, each against its target.</summary>
 internal static class Figures
 {
-    public const double StartUpWallTarget = 1.0;
+    public const double StartUpTarget = 1.0;
+    public const double BuiltStartUpTarget = 1.10;
     public const double FrameCpuTarget = 0.85;
     public const double RunCommandWallTarget = 1.25;
     public const double IdleCpuTarget = 10;
@@ -35,17 +36,14 @@ internal static class Figures
         List<double> atRest,
         List<double> animating)
     {
-        var rows = new List<Row>
-        {
-            Ratio("start-up to first frame and exit, wall (ms)", startGame.Wall, startBare.Wall, 0, StartUpWallTarget),
-            Ratio("start-up to first frame and exit, CPU (ms)", startGame.Cpu, startBare.Cpu, 0, null),
-            Ratio("peak memory at start-up (MiB)", startGame.PeakMiB, startBare.PeakMiB, 1, null),
-            Ratio("the same as dotnet build leaves it, wall (ms)", startBuilt.Wall, startBareBuilt.Wall, 0, null),
+        var rows = StartUpRows(startGame, startBare, startBuilt, startBareBuilt);
+        rows.AddRange(
+        [
             Ratio("dotnet run, warm, to first frame and exit, wall (ms)", runCommand.GameWall, runCommand.BareWall, 0, RunCommandWallTarget),
             Ratio("dotnet run, warm, to first frame and exit, CPU (ms)", runCommand.GameCpu, runCommand.BareCpu, 0, null),
             Ratio("CPU per frame in the recorded play (ms)", Cpu(playGame), Cpu(playBare), 3, FrameCpuTarget),
             Ratio("frames per second in the recorded play", Fps(playGame), Fps(playBare), 1, null),
-        };
+        ]);
 
         double large = Stats.Median(largeFps);
         rows.Add(new Row("1080x1920 window, one llvmpipe thread (fps)", N(large, 1), "", "", $">= {LargeWindowFpsTarget:F0} (>= {LargeWindowFpsMeasured:F1} measured)", large >= LargeWindowFpsMeasured));
@@ -74,6 +72,15 @@ internal static class Figures
             animatingP90 <= restP90 + LatencySlackMs));
         return rows;
     }
+
+    public static List<Row> StartUpRows(StartUpRounds game, StartUpRounds bare, StartUpRounds built, StartUpRounds bareBuilt) =>
+    [
+        Ratio("start-up to first frame and exit, wall (ms)", game.Wall, bare.Wall, 0, StartUpTarget),
+        Ratio("start-up to first frame and exit, CPU (ms)", game.Cpu, bare.Cpu, 0, StartUpTarget),
+        Ratio("peak memory at start-up (MiB)", game.PeakMiB, bare.PeakMiB, 1, null),
+        Ratio("the same as dotnet build leaves it, wall (ms)", built.Wall, bareBuilt.Wall, 0, BuiltStartUpTarget),
+        Ratio("the same as dotnet build leaves it, CPU (ms)", built.Cpu, bareBuilt.Cpu, 0, null),
+    ];
 
     public static Row IdleRow(List<double> idle)
     {

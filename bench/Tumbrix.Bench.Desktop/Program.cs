@@ -16,11 +16,12 @@ if (args is ["record"])
 }
 
 // "run-command" measures only the README's run command, for work on the build; "idle" only the game screen left alone;
-// "memory" only the peak memory in play.
+// "memory" only the peak memory in play; "start-up" only the start-up rows, published and as dotnet build leaves it.
 bool runCommandOnly = args is ["run-command", ..];
 bool idleOnly = args is ["idle", ..];
 bool memoryOnly = args is ["memory", ..];
-string[] options = runCommandOnly || idleOnly || memoryOnly ? args[1..] : args;
+bool startUpOnly = args is ["start-up", ..];
+string[] options = runCommandOnly || idleOnly || memoryOnly || startUpOnly ? args[1..] : args;
 int rounds = 5;
 if (options is ["--rounds", var count] && (!int.TryParse(count, CultureInfo.InvariantCulture, out rounds) || rounds < 1))
 {
@@ -29,7 +30,7 @@ if (options is ["--rounds", var count] && (!int.TryParse(count, CultureInfo.Inva
 }
 else if (options.Length > 0 && options is not ["--rounds", _])
 {
-    Console.Error.WriteLine("usage: Tumbrix.Bench.Desktop [run-command | idle | memory] [--rounds N] | record");
+    Console.Error.WriteLine("usage: Tumbrix.Bench.Desktop [run-command | idle | memory | start-up] [--rounds N] | record");
     return 2;
 }
 
@@ -37,6 +38,14 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
     Console.Error.WriteLine("No DISPLAY: run it under xvfb-run with a screen of at least 1080x1920 (see docs/development.md).");
     return 1;
+}
+
+if (startUpOnly)
+{
+    var (onlyGame, onlyBare, onlyBuilt, onlyBareBuilt) = StartUp(programs, rounds * 4);
+    var startUpRows = Figures.StartUpRows(onlyGame, onlyBare, onlyBuilt, onlyBareBuilt);
+    Console.Write(ResultTable.Format(startUpRows));
+    return startUpRows.TrueForAll(r => r.Met != false) ? 0 : 1;
 }
 
 if (runCommandOnly)
@@ -69,11 +78,7 @@ string playFile = Path.Combine(Path.GetTempPath(), $"tumbrix-bench-play-{Environ
 var drawing = PlayDrawing.Write(programs.Recording, version, programs.Assets, playFile);
 Console.WriteLine($"Recorded play: {drawing.Frames} frames, on average {drawing.Images / (double)drawing.Frames:F1} images and {drawing.Texts / (double)drawing.Frames:F1} texts a frame.");
 
-int startUpRounds = rounds * 4;
-Console.WriteLine($"Start-up of the published game, {startUpRounds} paired rounds after one warm-up: wall from spawn to exit, CPU from wait4, peak memory the program's VmHWM:");
-var (startGame, startBare) = StartUpBench.Run(programs.Game, programs, startUpRounds);
-Console.WriteLine($"Start-up of the game as dotnet build leaves it, {startUpRounds} paired rounds after one warm-up:");
-var (startBuilt, startBareBuilt) = StartUpBench.Run(programs.BuiltGame, programs, startUpRounds);
+var (startGame, startBare, startBuilt, startBareBuilt) = StartUp(programs, rounds * 4);
 Console.WriteLine($"The README's run command, warm (nothing changed), dotnet run of src/Tumbrix against dotnet run of the bare project, {rounds * 2} paired rounds after one that builds:");
 var runCommand = RunCommandBench.Run(programs, rounds * 2);
 Console.WriteLine($"Recorded play, {rounds} paired rounds: CPU of all threads from /proc/PID/stat, read when each side logs its first frame and its last, over the frames between:");
@@ -115,6 +120,15 @@ Console.Write(ResultTable.Format(rows));
 bool allMet = rows.All(r => r.Met != false);
 Console.WriteLine(allMet ? "All targets met." : "Some targets missed.");
 return allMet ? 0 : 1;
+
+static (StartUpRounds Game, StartUpRounds Bare, StartUpRounds Built, StartUpRounds BareBuilt) StartUp(Programs programs, int rounds)
+{
+    Console.WriteLine($"Start-up of the published game, {rounds} paired rounds after one warm-up: wall from spawn to exit, CPU from wait4, peak memory the program's VmHWM:");
+    var (game, bare) = StartUpBench.Run(programs.Game, programs, rounds);
+    Console.WriteLine($"Start-up of the game as dotnet build leaves it, {rounds} paired rounds after one warm-up:");
+    var (built, bareBuilt) = StartUpBench.Run(programs.BuiltGame, programs, rounds);
+    return (game, bare, built, bareBuilt);
+}
 
 static string MemoryHeading(int rounds) =>
     $"Peak memory in play (VmHWM), {rounds} paired rounds at 540x960 and at 1080x1920: the game replaying the recorded play and in autoplay as long, against the bare program published with Native AOT drawing the same play:";

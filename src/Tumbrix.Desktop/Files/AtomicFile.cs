@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Security.Cryptography;
 
 namespace Tumbrix.Desktop.Files;
 
@@ -18,7 +17,9 @@ public static class AtomicFile
     public static void Replace(string path, byte[] bytes)
     {
         string target = RealTarget(path);
-        string temp = $"{target}.{Environment.ProcessId}-{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}{TempSuffix}";
+        // A new Guid's random bits come from the system's secure generator, as RandomNumberGenerator's would, without
+        // loading OpenSSL for them while the first frame is being made.
+        string temp = $"{target}.{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..16]}{TempSuffix}";
         bool created = false;
         try
         {
