@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tumbrix.Engine.Logging;
 
 namespace Tumbrix.Desktop;
 
@@ -9,7 +10,7 @@ namespace Tumbrix.Desktop;
 /// it as it was; a hardware driver may hand back any buffer. So only a software renderer is trusted, and only once
 /// the first swap has been seen to leave a row of the picture as drawn.
 /// </summary>
-internal sealed unsafe partial class BackBufferKeeping
+internal sealed unsafe class BackBufferKeeping
 {
     /// <summary>Set to "texture" to keep the picture in a texture whatever the driver.</summary>
     public const string Variable = "TUMBRIX_KEEP_PICTURE";
@@ -17,6 +18,8 @@ internal sealed unsafe partial class BackBufferKeeping
     private const int Renderer = 0x1F01;
     private const int Rgba = 0x1908;
     private const int UnsignedByte = 0x1401;
+
+    private static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, byte*, void> readPixels;
 
     private byte[] drawn = [];
     private int row;
@@ -29,15 +32,22 @@ internal sealed unsafe partial class BackBufferKeeping
         NotKept,
     }
 
-    /// <summary>Whether it is worth trying: a software renderer, and not turned off.</summary>
-    public static bool Worth()
+    /// <summary>Whether it is worth trying: a software renderer that can be asked for the picture, and not turned off.</summary>
+    public static bool Worth(Log log)
     {
         if (Environment.GetEnvironmentVariable(Variable) == "texture")
         {
             return false;
         }
 
-        string renderer = Marshal.PtrToStringUTF8(GetString(Renderer)) ?? "";
+        var getString = (delegate* unmanaged[Cdecl]<int, nint>)OpenGlLibrary.Export("glGetString", log);
+        readPixels = (delegate* unmanaged[Cdecl]<int, int, int, int, int, int, byte*, void>)OpenGlLibrary.Export("glReadPixels", log);
+        if (getString == null || readPixels == null)
+        {
+            return false;
+        }
+
+        string renderer = Marshal.PtrToStringUTF8(getString(Renderer)) ?? "";
         return renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal);
     }
 
@@ -105,13 +115,7 @@ internal sealed unsafe partial class BackBufferKeeping
     {
         fixed (byte* pixels = into)
         {
-            ReadPixels(0, row, into.Length / 4, 1, Rgba, UnsignedByte, pixels);
+            readPixels(0, row, into.Length / 4, 1, Rgba, UnsignedByte, pixels);
         }
     }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
-    private static partial nint GetString(int name);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glReadPixels")]
-    private static partial void ReadPixels(int x, int y, int width, int height, int format, int type, byte* pixels);
 }

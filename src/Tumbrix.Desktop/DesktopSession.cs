@@ -21,6 +21,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     private readonly SpriteDecoding sprites;
     private readonly RaylibAudioOutput sound;
     private readonly SceneRenderer renderer;
+    private readonly PartialPresent partial;
     private readonly Log log;
     private (WorldLayers Layers, InputPump Pump, FrameLoop Loop)? parts;
     private WorldLayers? layers;
@@ -38,6 +39,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         this.sprites = sprites;
         this.log = log;
         renderer = new SceneRenderer(new TextureCache(assets, sprites, log), new FontCache(assets, log), log);
+        partial = new PartialPresent(log);
         Audio = sound;
         Platform = new DesktopPlatform(applicationId, assets, log, new UrlLauncher(log), static text => Raylib.SetClipboardText(text));
     }
@@ -200,9 +202,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
             ScreenCapture.SavePng(screenshotPath);
         }
 
-        // Ending the frame polls events too.
-        RaylibHotkeys.DisarmBeforeEndDrawing();
-        Raylib.EndDrawing();
+        Show(last);
         _ = window.CloseRequested;
         Collect();
         if (!presented)
@@ -218,6 +218,26 @@ public sealed class DesktopSession : IDisposable, IFrameHost
                 sprites.ReadTheRest();
             }
         }
+    }
+
+    // A frame that changed a little of a picture kept in the back buffer copies just that to the window, and skips
+    // the swap and raylib's frame end, whose only other work for us is its event poll.
+    private void Show(bool last)
+    {
+        var host = (IFrameHost)this;
+        var size = layers!.Game.Camera.ViewportPixels;
+        Rlgl.DrawRenderBatchActive();
+        if (!last && renderer.ChangedOnly is { } changed && size == window.RenderSize
+            && partial.TryShow(changed, (int)size.X, (int)size.Y, host.Now))
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
+
+        // Ending the frame polls events too.
+        RaylibHotkeys.DisarmBeforeEndDrawing();
+        Raylib.EndDrawing();
+        partial.Swapped(host.Now);
     }
 
     // What covers the game takes the input while it does.

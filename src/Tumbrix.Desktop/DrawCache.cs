@@ -32,6 +32,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
     private PixelBox[] boxes = [];
     private PixelBox[] spare = [];
     private bool unavailable;
+    private bool inPart;
 
     private enum Home
     {
@@ -40,8 +41,15 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         Texture,
     }
 
+    /// <summary>
+    /// Where the last frame drawn changed the window, when that is all it changed: it was repaired in the back
+    /// buffer, which then holds the whole picture, and nothing was drawn over it since. Null otherwise.
+    /// </summary>
+    public DamageRegion? ChangedOnly => inPart ? damage : null;
+
     public void Draw(World world)
     {
+        inPart = false;
         var list = world.DrawList;
         list.Refresh();
         ChooseHome(world.Camera.ViewportPixels);
@@ -86,6 +94,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+        inPart = !whole && !probing;
         if (whole && probing)
         {
             keeping.Remember(width, height);
@@ -97,6 +106,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
     /// <summary>What is drawn over the game in the window is no part of its picture: the next frame draws it whole.</summary>
     public void Spoil()
     {
+        inPart = false;
         if (home == Home.Window)
         {
             drawn = null;
@@ -126,7 +136,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
     {
         if (home == Home.Undecided)
         {
-            home = BackBufferKeeping.Worth() ? Home.Window : Home.Texture;
+            home = BackBufferKeeping.Worth(log) ? Home.Window : Home.Texture;
             probing = home == Home.Window;
             log.Info(probing ? KeptInWindow : KeptInTexture);
             return;
@@ -273,14 +283,29 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(box.Left, height - box.Bottom, box.Width, box.Height);
-            Raylib.ClearBackground(SceneRenderer.DeepIndigo);
             renderer.BeginPicture(world);
+            bool cleared = false;
             for (int i = 0; i < list.Count; i++)
             {
                 if (boxes[i].Overlaps(box))
                 {
-                    renderer.Draw(renderer.Commands(list[i]));
+                    var drawn = renderer.Commands(list[i]);
+
+                    // A clear under a picture that paints every pixel opaquely changes nothing, and costs a software
+                    // renderer about as much as drawing the box.
+                    if (!cleared && !renderer.HidesWindow(drawn))
+                    {
+                        Raylib.ClearBackground(SceneRenderer.DeepIndigo);
+                    }
+
+                    cleared = true;
+                    renderer.Draw(drawn);
                 }
+            }
+
+            if (!cleared)
+            {
+                Raylib.ClearBackground(SceneRenderer.DeepIndigo);
             }
 
             Rlgl.DrawRenderBatchActive();

@@ -44,6 +44,9 @@ internal sealed class SceneRenderer : IDisposable
         cache = new DrawCache(this, log);
     }
 
+    /// <summary>Where the last frame changed the window, when it changed nothing else (see <see cref="DrawCache.ChangedOnly"/>).</summary>
+    public DamageRegion? ChangedOnly => cache.ChangedOnly;
+
     public void Draw(WorldLayers layers)
     {
         cursor.Apply();
@@ -109,6 +112,22 @@ internal sealed class SceneRenderer : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>Whether the first of these commands paints every pixel of the window opaquely, so no clear is needed under it.</summary>
+    public bool HidesWindow(DrawCommands drawn)
+    {
+        if (drawn.Count == 0)
+        {
+            return false;
+        }
+
+        ref readonly var first = ref drawn[0];
+        bool wholeWindow = first.Pivot == Vector2.Zero && first.Origin == Vector2.Zero && first.Degrees == 0f
+            && first.Size.X >= window.X && first.Size.Y >= window.Y;
+        bool opaque = ToByte(first.Colour.A) == 255 && (first.Shape == DrawShape.Rectangle
+            || (first.Shape == DrawShape.Picture && textures.IsOpaque(first.Sprite!)));
+        return wholeWindow && opaque;
     }
 
     /// <summary>The window pixels that drawing these commands may touch, with a margin.</summary>

@@ -13,6 +13,7 @@ namespace Tumbrix.Desktop;
 internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, Log log) : IDisposable, ISpriteSizes
 {
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> opaque = new(StringComparer.Ordinal);
     private Texture2D plain;
 
     /// <returns>False when not even the plain texture could be made.</returns>
@@ -25,6 +26,30 @@ internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, 
         }
 
         return texture.Id != 0;
+    }
+
+    /// <summary>Whether every pixel of the picture is opaque; read back from its texture once, the first time asked.</summary>
+    public unsafe bool IsOpaque(string name)
+    {
+        if (opaque.TryGetValue(name, out bool known))
+        {
+            return known;
+        }
+
+        known = false;
+        if (TryGet(name, out var texture))
+        {
+            var image = Raylib.LoadImageFromTexture(texture);
+            if (image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Data != null)
+            {
+                known = AllOpaque(new ReadOnlySpan<uint>(image.Data, image.Width * image.Height));
+            }
+
+            Raylib.UnloadImage(image);
+        }
+
+        opaque[name] = known;
+        return known;
     }
 
     public bool TryGetSize(string sprite, out Vector2 size)
@@ -92,6 +117,22 @@ internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, 
         }
 
         return texture;
+    }
+
+    // Bytes run red, green, blue, alpha; on a little-endian machine alpha is each word's top byte.
+    private static bool AllOpaque(ReadOnlySpan<uint> pixels)
+    {
+        const uint alpha = 0xFF000000;
+        uint all = BitConverter.IsLittleEndian ? alpha : 0xFF;
+        foreach (uint pixel in pixels)
+        {
+            if ((pixel & all) != all)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private Texture2D Plain()
