@@ -176,6 +176,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         {
             if (window.ResizeTo(world.Camera.ViewportPixels))
             {
+                partial.Resized();
                 renderer.OnWindowResized();
             }
         }
@@ -184,6 +185,7 @@ public sealed class DesktopSession : IDisposable, IFrameHost
             window.RefuseToShrink(log);
             world.Camera.ViewportPixels = size;
             window.NoteBounds();
+            partial.Resized();
             renderer.OnWindowResized();
         }
 

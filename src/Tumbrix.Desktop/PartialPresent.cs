@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 using Tumbrix.Engine.Logging;
 
 namespace Tumbrix.Desktop;
@@ -25,6 +26,7 @@ internal sealed unsafe class PartialPresent(Log log)
     private delegate* unmanaged[Cdecl]<nuint> currentDrawable;
     private delegate* unmanaged[Cdecl]<nint, nuint, int, int, int, int, void> copySubBuffer;
     private bool tried;
+    private bool copiedSinceSwap;
     private double lastShown = double.NegativeInfinity;
 
     /// <summary>
@@ -47,6 +49,7 @@ internal sealed unsafe class PartialPresent(Log log)
             return false;
         }
 
+        copiedSinceSwap = true;
         for (int i = 0; i < region.Count; i++)
         {
             var box = region[i].ClampTo(width, height);
@@ -62,7 +65,25 @@ internal sealed unsafe class PartialPresent(Log log)
     }
 
     /// <summary>The frame was swapped whole.</summary>
-    public void Swapped(double now) => lastShown = now;
+    public void Swapped(double now)
+    {
+        lastShown = now;
+        copiedSinceSwap = false;
+    }
+
+    /// <summary>
+    /// Before the first frame at a new window size. The driver takes a new size for its back buffer only after a
+    /// swap; drawn after copies alone, the next picture would go to a buffer of the old size, which the following
+    /// swap then replaces. So a swap of what the window already shows comes first.
+    /// </summary>
+    public void Resized()
+    {
+        if (copiedSinceSwap)
+        {
+            copiedSinceSwap = false;
+            Raylib.SwapScreenBuffer();
+        }
+    }
 
     private bool Ready()
     {

@@ -54,6 +54,42 @@ public sealed partial class DrawCacheTests(VirtualDisplay display)
         Assert.True(summary.Groups[2].Value == "0", $"{summary.Value}\n{game.Log}");
     }
 
+    /// <summary>
+    /// A frame that changes little copies only its boxes to the window: a hover's, a decoration's turn. The window
+    /// must then show what a whole frame shows; a resize there and back draws and swaps the same scene whole.
+    /// </summary>
+    [DesktopFact]
+    public void Frames_shown_box_by_box_leave_the_window_as_a_whole_frame_shows_it()
+    {
+        string seed = LookTests.SeedWhoseFirstThreePiecesAreSingleTwos().ToString(CultureInfo.InvariantCulture);
+        var (pauseX, pauseY) = SceneFile.Centre(Layout(seed).Find("PauseButton"));
+        using var game = RunningGame.StartWindowedWithVariables(display, RunningGame.ReturningPlayerSettings, [Check], "--scene", "Playing", "--seed", seed);
+        game.WaitForLog(TrayRefilled, 1, RunningGame.StartTimeout);
+        var (width, height) = game.WindowSize();
+        var rest = game.CaptureSettled("rest.png", Settle);
+        game.Hover(pauseX, pauseY);
+        var hovered = game.CaptureSettled("hover.png", Settle, rest);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (game.CaptureFrame().SameAs(hovered))
+        {
+            // The decorations turn 7 to 14 s apart.
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"No decoration turned.\n{game.Diagnostics}");
+        }
+
+        var turned = game.CaptureSettled("turned.png", Settle);
+        game.Resize(width + 60, height - 60);
+        game.CaptureSettled("other-size.png", Settle, turned);
+        game.Resize(width, height);
+        var whole = game.CaptureSettled("whole.png", Settle);
+        game.RequestClose();
+        Assert.True(game.WaitForExit(RunningGame.StartTimeout), game.Diagnostics);
+
+        Assert.Contains("Frames that change little show only what changed", game.Log, StringComparison.Ordinal);
+        Assert.True(turned.SameAs(whole), $"The window shown box by box differs from the same scene swapped whole (turned.png, whole.png in {game.Folder}).");
+        var summary = Summary().Match(game.Log);
+        Assert.True(summary.Success && summary.Groups[2].Value == "0", $"{summary.Value}\n{game.Log}");
+    }
+
     private SceneFile Layout(string seed)
     {
         using var run = RunningGame.StartWithSettings(display, RunningGame.ReturningPlayerSettings, "--headless", "--scene", "Playing", "--frames", "120", "--seed", seed, "--dump-scene", "layout.json");
