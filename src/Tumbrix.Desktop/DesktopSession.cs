@@ -150,6 +150,12 @@ public sealed class DesktopSession : IDisposable, IFrameHost
         bool focused = window.IsFocused;
         bool focusChanged = focused != wasFocused;
         wasFocused = focused;
+        if (focusChanged || window.IsMinimised)
+        {
+            // Another window may have lain over ours, or ours was not shown at all.
+            partial.Spoilt();
+        }
+
         bool input = Collect();
         // Work another thread handed over (an ad's events) needs a frame as input does.
         return input || focusChanged || window.CloseRequested || stopRequested || window.IsMinimised

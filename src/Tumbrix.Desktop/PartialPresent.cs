@@ -6,10 +6,12 @@ namespace Tumbrix.Desktop;
 
 /// <summary>
 /// Shows a frame by copying only the boxes that changed from the back buffer to the window, where the GLX driver
-/// offers that copy (GLX_MESA_copy_sub_buffer, as Mesa's software renderers do). A swap presents the whole window,
-/// which on those renderers is most of the CPU of a frame in which a small decoration turns. The copy leaves the back
-/// buffer as it was, so it only serves a picture kept there. After a still spell the next frame is swapped whole, so
-/// what the window system may have spoilt meanwhile is shown right again no later than with swaps alone.
+/// offers that copy (GLX_MESA_copy_sub_buffer, as Mesa's software renderers do). A swap has the whole window copied
+/// to the screen, while a decoration's turn changes a few thousand of its pixels; the box copy is a little cheaper
+/// for the game and far cheaper for the X server. The copy leaves the back buffer as it was, so it only serves a
+/// picture kept there. After a still spell, a change of focus or a spell
+/// minimised the next frame is swapped whole, so what the window system may have spoilt meanwhile is shown right
+/// again no later than with swaps alone.
 /// </summary>
 internal sealed unsafe class PartialPresent(Log log)
 {
@@ -70,6 +72,9 @@ internal sealed unsafe class PartialPresent(Log log)
         lastShown = now;
         copiedSinceSwap = false;
     }
+
+    /// <summary>What the window shows may no longer be the last frame: the next one is swapped whole.</summary>
+    public void Spoilt() => lastShown = double.NegativeInfinity;
 
     /// <summary>
     /// Before the first frame at a new window size. The driver takes a new size for its back buffer only after a
