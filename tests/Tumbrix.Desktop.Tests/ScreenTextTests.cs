@@ -22,20 +22,39 @@ public class ScreenTextTests
 
     private static readonly TrueTypeMetrics Font = new(File.ReadAllBytes(AssetFolder.BesideProgram.FontPath));
 
-    public static TheoryData<string, int, int> SmallestWindows => new()
+    /// <summary>
+    /// Each shipped language in the smallest window and in the narrowest window wider than tall at the smallest height
+    /// (the wide layout's worst case): a longer language's pages must not be brought in below the floors.
+    /// </summary>
+    public static TheoryData<string, string, int, int> SmallestWindows
     {
-        { GameScenes.Home, WindowSettings.MinimumWidth, WindowSettings.MinimumHeight },
-        { GameScenes.Playing, WindowSettings.MinimumWidth, WindowSettings.MinimumHeight },
-        // The narrowest window that is wider than tall at the smallest height: the wide layout's worst case.
-        { GameScenes.Home, WindowSettings.MinimumHeight + 1, WindowSettings.MinimumHeight },
-        { GameScenes.Playing, WindowSettings.MinimumHeight + 1, WindowSettings.MinimumHeight },
-    };
+        get
+        {
+            var data = new TheoryData<string, string, int, int>();
+            foreach (var language in Language.Shipped)
+            {
+                foreach (string scene in (string[])[GameScenes.Home, GameScenes.Playing])
+                {
+                    data.Add(language.Code, scene, WindowSettings.MinimumWidth, WindowSettings.MinimumHeight);
+                    data.Add(language.Code, scene, WindowSettings.MinimumHeight + 1, WindowSettings.MinimumHeight);
+                }
+            }
+
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(SmallestWindows))]
-    public void In_the_smallest_window_every_text_is_readable_and_every_control_big_enough_to_hit(string scene, int width, int height)
+    public void In_the_smallest_window_every_text_is_readable_and_every_control_big_enough_to_hit(string code, string scene, int width, int height)
     {
-        var world = Screen(scene, width, height);
+        // The statistics page grows to its full counts, and every tween comes to rest before anything is measured.
+        var world = WithStatisticsOpen(Screen(scene, width, height, Language.ByCode(code)!, FullStatistics()));
+        for (int i = 0; i < 120; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
         float ppu = world.Camera.PixelsPerUnit;
 
         var small = new List<string>();

@@ -67,17 +67,25 @@ public static class HelpScene
             rows += Wrapped(keys).Split('\n').Length;
         }
 
-        // The wide page's left column takes the lines up to half the rows.
+        // The wide page's left column takes lines while that leaves the longer column shorter: the taller the page,
+        // the more the wide window has to shrink it, and a longer language's keys must not take it below the floors.
         int firstColumnRows = 0;
         int firstColumn = 0;
-        while (firstColumn < lines.Count && firstColumnRows < (rows + 1) / 2)
+        while (firstColumn < lines.Count)
         {
-            firstColumnRows += Wrapped(lines[firstColumn].Keys).Split('\n').Length;
+            int next = firstColumnRows + Wrapped(lines[firstColumn].Keys).Split('\n').Length;
+            if (Math.Max(next, rows - next) > Math.Max(firstColumnRows, rows - firstColumnRows))
+            {
+                break;
+            }
+
+            firstColumnRows = next;
             firstColumn++;
         }
 
         float height = 2.1f + (rows * LineHeight);
-        float wideHeight = 2.1f + (Math.Max(firstColumnRows, rows - firstColumnRows) * LineHeight);
+        // Closer above the buttons than the tall page: every bit of height saved here is size kept on the page.
+        float wideHeight = WideMargins + (Math.Max(firstColumnRows, rows - firstColumnRows) * LineHeight);
         var panel = Picture(world, "Panel", page, Vector2.Zero, new Vector2(Camera.DesignWidth - 0.2f, height), GameSprites.Panel, Palette.PanelFace, takesHits: true).Transform;
         layout.Place(panel, Vector2.Zero, new Vector2(2f * (WideColumnOffset + 2.7f), wideHeight));
         float top = (height / 2f) - 0.45f;
@@ -147,5 +155,6 @@ public static class HelpScene
     public const float WideColumnOffset = 2.65f;
 
     private const float HelpTextSize = 0.3f;
+    private const float WideMargins = 1.9f;
     private const float KeysWidth = 3f;
 }
