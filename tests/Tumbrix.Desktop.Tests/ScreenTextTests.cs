@@ -80,6 +80,61 @@ public class ScreenTextTests
         Assert.True(small.Count == 0, string.Join("\n", small));
     }
 
+    public static TheoryData<string, int, int> WideWindows
+    {
+        get
+        {
+            var data = new TheoryData<string, int, int>();
+            foreach (var language in Language.Shipped)
+            {
+                data.Add(language.Code, WindowSettings.MinimumHeight + 1, WindowSettings.MinimumHeight);
+                data.Add(language.Code, 1280, 720);
+            }
+
+            return data;
+        }
+    }
+
+    /// <summary>The keys page's right column runs up to its top corner, where the about button sits over the page.</summary>
+    [Theory]
+    [MemberData(nameof(WideWindows))]
+    public void In_a_wide_window_the_about_button_covers_no_line_of_either_help_page(string code, int width, int height)
+    {
+        var world = Screen(GameScenes.Playing, width, height, Language.ByCode(code)!);
+        var shortcuts = world.FindComponent<Tumbrix.Game.Input.ShortcutKeys>()!;
+        var button = world.Find("HelpAboutButton")!.Transform;
+        var covered = new List<string>();
+        foreach (bool keys in (bool[])[false, true])
+        {
+            shortcuts.OpenRules();
+            if (keys)
+            {
+                shortcuts.Pages.ShowKeys();
+            }
+
+            world.Step(1f / 60f);
+            var shown = keys ? shortcuts.Pages.Keys : shortcuts.Pages.Rules;
+            var rect = button.Rect!;
+            var min = new Vector2(button.LocalPosition.X, button.LocalPosition.Y) - (rect.Pivot * rect.Size);
+            var max = min + rect.Size;
+            foreach (var (text, _) in Everything<Text>(world))
+            {
+                if (text.Transform.Parent != shown.Transform || text.Value.Length == 0)
+                {
+                    continue;
+                }
+
+                var ink = Ink(text);
+                if (ink.Left < max.X && ink.Right > min.X && ink.Bottom < max.Y && ink.Top > min.Y)
+                {
+                    covered.Add($"{shown.Name}: {text.GameObject.Name} \"{text.Value}\"");
+                }
+            }
+        }
+
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
     public static TheoryData<string> Languages => [.. Language.Shipped.Select(l => l.Code)];
 
     [Theory]

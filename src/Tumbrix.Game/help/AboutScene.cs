@@ -116,7 +116,8 @@ public static class AboutScene
 
     /// <summary>
     /// In the top corner of the help page, over whichever of its pages shows: on the corner of how to play, which
-    /// takes the whole height in either layout, so in a wide window it comes down with that page's corner.
+    /// takes the whole height when tall. In a wide window the keys page is the taller and its right column runs up to
+    /// its top, so there the button keeps to the corner of the page that shows, clear of the keys.
     /// </summary>
     public static void BuildHelpButton(World world, ShortcutKeys shortcuts, ScreenLayout layout)
     {
@@ -124,5 +125,18 @@ public static class AboutScene
         var button = CaptionButton(world, "HelpAboutButton", shortcuts.HelpPage.Transform, (RulesPage.Size / 2f) - fromCorner, new Vector2(1.5f, 0.8f), Say(world, Phrase.About), Palette.Accent);
         button.AddClickHandler(shortcuts.OpenAbout);
         layout.Place(button.Transform, (RulesPage.WideSize / 2f) - fromCorner);
+        var pages = shortcuts.Pages;
+        var at = button.Transform;
+        void OnShownCorner()
+        {
+            if (layout.IsWide)
+            {
+                var shown = (pages.OnRules ? pages.Rules : pages.Keys).Transform.Rect!.Size;
+                at.LocalPosition = new Vector3((shown / 2f) - fromCorner, at.LocalPosition.Z);
+            }
+        }
+
+        pages.Turned += OnShownCorner;
+        layout.Arrived += OnShownCorner;
     }
 }

@@ -12,6 +12,9 @@ public sealed class HelpPages : Behaviour
 
     public bool OnRules => Rules.ActiveSelf;
 
+    /// <summary>Just after one of the pages came up, for what keeps to the shown page's corner.</summary>
+    public event Action? Turned;
+
     /// <summary>Opens the page at how to play.</summary>
     public void Open()
     {
@@ -25,6 +28,7 @@ public sealed class HelpPages : Behaviour
     {
         Keys.SetActive(false);
         Rules.SetActive(true);
+        Turned?.Invoke();
         World.Log.Info(RulesShownLine);
     }
 
@@ -32,5 +36,6 @@ public sealed class HelpPages : Behaviour
     {
         Rules.SetActive(false);
         Keys.SetActive(true);
+        Turned?.Invoke();
     }
 }
