@@ -74,7 +74,7 @@ internal sealed class Announced(IDocumentStore store) : IDocumentStore
 
     public byte[]? Read(string name) => store.Read(name);
 
-    public void Write(string name, byte[] bytes)
+    public void Write(string name, ReadOnlySpan<byte> bytes)
     {
         bool saved = name == SavedGame.DocumentName;
         string hash = Convert.ToHexString(SHA256.HashData(bytes));

@@ -14,7 +14,7 @@ public static class AtomicFile
 
     /// <exception cref="IOException">The file or its temporary could not be written.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder is not writable.</exception>
-    public static void Replace(string path, byte[] bytes)
+    public static void Replace(string path, ReadOnlySpan<byte> bytes)
     {
         string target = RealTarget(path);
         // A new Guid's random bits come from the system's secure generator, as RandomNumberGenerator's would, without

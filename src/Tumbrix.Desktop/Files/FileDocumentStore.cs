@@ -60,7 +60,7 @@ public sealed class FileDocumentStore : IDocumentStore
         }
     }
 
-    public void Write(string name, byte[] bytes)
+    public void Write(string name, ReadOnlySpan<byte> bytes)
     {
         string path = PathOf(name);
         try

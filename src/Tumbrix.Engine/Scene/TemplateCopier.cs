@@ -18,12 +18,15 @@ internal sealed class TemplateCopier(World world)
     private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> copied = [];
 
+    // Templates are copied again and again under the few names they have.
+    private readonly Dictionary<string, string> cloneNames = new(StringComparer.Ordinal);
+
     public GameObject Copy(GameObject template)
     {
         map.Clear();
         copied.Clear();
         var root = CopyTree(template);
-        root.Name = template.Name + "(Clone)";
+        root.Name = CloneName(template.Name);
         foreach (var component in copied)
         {
             Remap(component);
@@ -40,6 +43,17 @@ internal sealed class TemplateCopier(World world)
         map.Clear();
         copied.Clear();
         return root;
+    }
+
+    private string CloneName(string name)
+    {
+        if (!cloneNames.TryGetValue(name, out string? clone))
+        {
+            clone = name + "(Clone)";
+            cloneNames[name] = clone;
+        }
+
+        return clone;
     }
 
     private GameObject CopyTree(GameObject source)

@@ -13,8 +13,11 @@ public interface IDocumentStore
     /// <summary>The document's bytes, or null when there is none.</summary>
     byte[]? Read(string name);
 
-    /// <summary>Replaces the document atomically: a crash or a kill leaves the old one or the new one.</summary>
-    void Write(string name, byte[] bytes);
+    /// <summary>
+    /// Replaces the document atomically: a crash or a kill leaves the old one or the new one. The bytes are the
+    /// caller's to reuse once this returns.
+    /// </summary>
+    void Write(string name, ReadOnlySpan<byte> bytes);
 
     void Delete(string name);
 

@@ -1,3 +1,4 @@
+using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Pieces;
@@ -10,6 +11,8 @@ public partial class Game_manager
     public const string GameOverPopupOpen = "GameOverPopupOpen";
 
     private const int CellCount = 25;
+
+    private static readonly LineCache GameOverLines = new(static (counter, _) => "<Color=blue><b>!!!!GAME OVER!!!!</b></Color> = " + counter);
 
     public GameObject gameOverPanel = null!;
     public Text gameOverScoreText = null!;
@@ -41,7 +44,7 @@ public partial class Game_manager
 
     private void ShowGameOver(int counter)
     {
-        World.Log.Info("<Color=blue><b>!!!!GAME OVER!!!!</b></Color> = " + DecimalText.Of(counter));
+        World.Log.Info(GameOverLines.Of(DecimalText.Of(counter)));
         gameOverPanel.RequireComponent<Popup>().Open();
         ForgetSavedGame();
         if (SoundManager.Inst != null)

@@ -1,3 +1,4 @@
+using Tumbrix.Engine.Logging;
 using System.Collections;
 using System.Numerics;
 using Tumbrix.Engine.Routines;
@@ -8,6 +9,8 @@ namespace Tumbrix.Game.Pieces;
 
 public sealed partial class DragHandeler
 {
+    private static readonly LineCache RotateLines = new(static (turns, _) => "Dice rotate button clicked... " + turns);
+
     public const float TurnSeconds = 0.1f;
 
     private static readonly Quaternion DiceCounterTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
@@ -33,7 +36,7 @@ public sealed partial class DragHandeler
         }
 
         DiceClickCounter = DiceClickCounter > 2 ? 0 : DiceClickCounter + 1;
-        World.Log.Info("Dice rotate button clicked... " + DecimalText.Of(DiceClickCounter));
+        World.Log.Info(RotateLines.Of(DecimalText.Of(DiceClickCounter)));
         gm.Gastrue2DiceRotate.SetActive(false);
         gm.ImageLayerG4.SetActive(false);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Shell;
@@ -11,6 +12,8 @@ namespace Tumbrix.Game.Pieces;
 /// </summary>
 public sealed partial class DragHandeler : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    private static readonly LineCache IndexLines = new(static (cell, column) => "Index = " + cell + " ,,, " + column);
+
     public static readonly Vector2 CentrePivot = new(0.5f, 0.5f);
 
     /// <summary>Where the first die of a pair sits in the tray, so it stays under the finger in every orientation.</summary>
@@ -70,7 +73,7 @@ public sealed partial class DragHandeler : Behaviour, IBeginDragHandler, IDragHa
 
         if (DiceClickCounter == 1)
         {
-            World.Log.Info("Index = " + first + " ,,, " + (first % 5));
+            World.Log.Info(IndexLines.Of(DecimalText.Of(first), DecimalText.Of(first % 5)));
         }
 
         if (TrySecondCell(first, DiceClickCounter, out int second))

@@ -50,7 +50,7 @@ public partial class Game_manager
         var handler = DragHandeler.Inst!;
         handler.DiceClickCounter = 0;
         bool fits = check2DicePossibleInGrid();
-        World.Log.Info("Two Dice Posibility  = " + (fits ? "True" : "False"));
+        World.Log.Info(fits ? "Two Dice Posibility  = True" : "Two Dice Posibility  = False");
         Gastrue2DicePut.SetActive(false);
         if (!fits)
         {

@@ -1,3 +1,4 @@
+using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 
@@ -8,6 +9,9 @@ namespace Tumbrix.Game.Pieces;
 /// </summary>
 public sealed partial class Slot : Behaviour, IDropHandler
 {
+    // The cell's name and index: 25 lines in all.
+    private static readonly LineCache DropLines = new(static (name, index) => name + "  ,  " + index);
+
     public const string FirstTimeTwoDiceLine = "First.Time.user...Show.Gesture.With.two.dice.initiate............................";
 
     public bool itsParant;
@@ -40,7 +44,7 @@ public sealed partial class Slot : Behaviour, IDropHandler
             return;
         }
 
-        World.Log.Info((data.ObjectUnderPointer?.Name ?? string.Empty) + "  ,  " + index);
+        World.Log.Info(DropLines.Of(data.ObjectUnderPointer?.Name ?? string.Empty, DecimalText.Of(index)));
         gm.BeginMove();
         tray.Transform.GetChild(0).SetParent(Transform);
         itsParant = true;

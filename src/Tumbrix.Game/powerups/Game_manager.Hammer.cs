@@ -1,3 +1,4 @@
+using Tumbrix.Engine.Logging;
 using System.Collections;
 using System.Numerics;
 using Tumbrix.Engine.Audio;
@@ -21,6 +22,8 @@ public partial class Game_manager
     public const float HammerSettleSeconds = 1.5f;
 
     public const string StrikeLogPrefix = "============================================================================";
+
+    private static readonly LineCache StrikeLines = new(static (cell, _) => StrikeLogPrefix + cell);
 
     private static readonly Wait SwingWait = Wait.Seconds(HammerSwingSeconds);
     private static readonly Wait SettleWait = Wait.Seconds(HammerSettleSeconds);
@@ -137,7 +140,7 @@ public partial class Game_manager
         ShakeMyCamera();
         if (hasDie)
         {
-            World.Log.Info(StrikeLogPrefix + c.Name);
+            World.Log.Info(StrikeLines.Of(c.Name));
             var text = DieValues.TextOnFirstChild(die!.Transform);
             if (text != null)
             {

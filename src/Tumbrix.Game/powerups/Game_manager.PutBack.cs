@@ -1,3 +1,4 @@
+using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Input;
@@ -9,6 +10,8 @@ namespace Tumbrix.Game;
 public partial class Game_manager
 {
     public const string HammerPutBackLine = "Hammer put back: ";
+
+    private static readonly LineCache PutBackLines = new(static (stock, _) => HammerPutBackLine + stock + " left.");
 
     public GameObject ArmedButtonRing = null!;
     public ArmedLook? ArmedLook;
@@ -36,6 +39,6 @@ public partial class Game_manager
         int stock = HammerStock.Add(World.Settings, hammersArmed);
         hammersArmed = 0;
         NumberBox.Show(Total_Hummercounter, stock);
-        World.Log.Info(HammerPutBackLine + DecimalText.Of(stock) + " left.");
+        World.Log.Info(PutBackLines.Of(DecimalText.Of(stock)));
     }
 }

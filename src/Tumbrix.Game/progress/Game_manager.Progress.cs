@@ -28,6 +28,10 @@ public partial class Game_manager
     private BoardSnapshot? settled;
     private BoardSnapshot? beforeLastMove;
 
+    // Moments are written over: at most two are held (the settled one and the one before the last move), so one of
+    // three is always free for the next.
+    private readonly BoardSnapshot[] moments = [new(), new(), new()];
+
     // Hammers spent on arming since the last settled moment, and those an undo gives back.
     private int spentSinceSettled;
     private int refundOnUndo;
@@ -172,21 +176,35 @@ public partial class Game_manager
 
     private BoardSnapshot Capture()
     {
-        var cells = new string?[GridList.Count];
+        var now = FreeMoment();
+        var cells = now.Cells;
         for (int i = 0; i < cells.Length; i++)
         {
             cells[i] = GridList[i].RequireComponent<Slot>().itsParant ? DieValues.ValueTextIn(GridList[i])?.Value : null;
         }
 
         var tray = DragableDiceParent.Transform;
-        var pieces = new string[tray.ChildCount];
+        int orientation = tray.ChildCount == 2 ? DragHandeler.Inst!.DiceClickCounter : 0;
+        var pieces = now.Set(score, tray.ChildCount, orientation, Deal.State);
         for (int i = 0; i < pieces.Length; i++)
         {
             pieces[i] = tray.GetChild(i).GameObject.RequireComponent<Slot>().DiceNo!.Value;
         }
 
-        int orientation = pieces.Length == 2 ? DragHandeler.Inst!.DiceClickCounter : 0;
-        return new BoardSnapshot(cells, score, pieces, orientation, Deal.State);
+        return now;
+    }
+
+    private BoardSnapshot FreeMoment()
+    {
+        foreach (var moment in moments)
+        {
+            if (moment != settled && moment != beforeLastMove)
+            {
+                return moment;
+            }
+        }
+
+        throw new InvalidOperationException("No free moment: at most two are held at once.");
     }
 
     private void Restore(BoardSnapshot game)

@@ -18,7 +18,7 @@ public static class SavedGame
     /// <summary>Far above any value a game can reach; a larger one is damage, not play.</summary>
     private const int MaximumDieValue = 99;
 
-    public static void Write(IDocumentStore documents, BoardSnapshot game) => documents.Write(DocumentName, ToJson(game));
+    public static void Write(IDocumentStore documents, BoardSnapshot game) => documents.Write(DocumentName, WriteJson(game));
 
     public static void Delete(IDocumentStore documents) => documents.Delete(DocumentName);
 
@@ -40,34 +40,32 @@ public static class SavedGame
         return game;
     }
 
-    public static byte[] ToJson(BoardSnapshot game)
+    public static byte[] ToJson(BoardSnapshot game) => WriteJson(game).ToArray();
+
+    private static ReadOnlySpan<byte> WriteJson(BoardSnapshot game)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        var json = DocumentWriter.Begin();
+        json.WriteStartObject();
+        json.WriteNumber("version", Version);
+        json.WriteNumber("score", game.Score);
+        json.WriteStartArray("board");
+        foreach (var cell in game.Cells)
         {
-            json.WriteStartObject();
-            json.WriteNumber("version", Version);
-            json.WriteNumber("score", game.Score);
-            json.WriteStartArray("board");
-            foreach (var cell in game.Cells)
-            {
-                json.WriteStringValue(cell ?? string.Empty);
-            }
-
-            json.WriteEndArray();
-            json.WriteStartArray("tray");
-            foreach (var die in game.Tray)
-            {
-                json.WriteStringValue(die);
-            }
-
-            json.WriteEndArray();
-            json.WriteNumber("orientation", game.Orientation);
-            json.WriteNumber("deal", game.Deal);
-            json.WriteEndObject();
+            json.WriteStringValue(cell ?? string.Empty);
         }
 
-        return buffer.ToArray();
+        json.WriteEndArray();
+        json.WriteStartArray("tray");
+        foreach (var die in game.Tray)
+        {
+            json.WriteStringValue(die);
+        }
+
+        json.WriteEndArray();
+        json.WriteNumber("orientation", game.Orientation);
+        json.WriteNumber("deal", game.Deal);
+        json.WriteEndObject();
+        return DocumentWriter.Written(json);
     }
 
     /// <summary>The game the bytes hold, or null with <paramref name="damage"/> saying what is wrong.</summary>

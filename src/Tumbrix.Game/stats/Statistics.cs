@@ -122,25 +122,23 @@ public sealed class Statistics
         }
 
         changed = false;
-        documents.Write(DocumentName, ToJson());
+        documents.Write(DocumentName, WriteJson());
     }
 
-    public byte[] ToJson()
-    {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("version", Version);
-            for (int i = 0; i < counts.Length; i++)
-            {
-                json.WriteNumber(CountNames[i], counts[i]);
-            }
+    public byte[] ToJson() => WriteJson().ToArray();
 
-            json.WriteEndObject();
+    private ReadOnlySpan<byte> WriteJson()
+    {
+        var json = DocumentWriter.Begin();
+        json.WriteStartObject();
+        json.WriteNumber("version", Version);
+        for (int i = 0; i < counts.Length; i++)
+        {
+            json.WriteNumber(CountNames[i], counts[i]);
         }
 
-        return buffer.ToArray();
+        json.WriteEndObject();
+        return DocumentWriter.Written(json);
     }
 
     private static Statistics Load(IDocumentStore documents)
