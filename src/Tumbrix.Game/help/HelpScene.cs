@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbrix.Engine;
+using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Input;
@@ -44,6 +45,9 @@ public static class HelpScene
         shortcuts.Pages = pages;
     }
 
+    // The help page's key lists, wrapped once.
+    private static readonly LineCache WrappedKeys = new(static (keys, _) => Wrapped(keys));
+
     /// <summary>Longer key lists wrap after a separator, so the keys keep to their column.</summary>
     public static string Wrapped(string keys)
     {
@@ -60,11 +64,11 @@ public static class HelpScene
 
     private static GameObject BuildKeysPage(World world, Transform page, HelpPages pages, ScreenLayout layout)
     {
-        var lines = HelpText.Lines(Language.Of(world)).ToList();
+        var lines = HelpText.Lines(Language.Of(world));
         int rows = 0;
-        foreach (var (keys, _) in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
-            rows += Wrapped(keys).Split('\n').Length;
+            rows += RowsOf(WrappedKeys.Of(lines[i].Keys));
         }
 
         // The wide page's left column takes lines while that leaves the longer column shorter: the taller the page,
@@ -73,7 +77,7 @@ public static class HelpScene
         int firstColumn = 0;
         while (firstColumn < lines.Count)
         {
-            int next = firstColumnRows + Wrapped(lines[firstColumn].Keys).Split('\n').Length;
+            int next = firstColumnRows + RowsOf(WrappedKeys.Of(lines[firstColumn].Keys));
             if (Math.Max(next, rows - next) > Math.Max(firstColumnRows, rows - firstColumnRows))
             {
                 break;
@@ -102,8 +106,8 @@ public static class HelpScene
                 wideY = wideTop - 0.55f;
             }
 
-            string shown = Wrapped(keys);
-            int count = shown.Split('\n').Length;
+            string shown = WrappedKeys.Of(keys);
+            int count = RowsOf(shown);
             float middle = y - ((count - 1) * LineHeight / 2f);
             float wideMiddle = wideY - ((count - 1) * LineHeight / 2f);
             float column = i < firstColumn ? -WideColumnOffset : WideColumnOffset;
@@ -128,6 +132,8 @@ public static class HelpScene
         layout.Place(close.Transform, new Vector2(1.2f, wideFooter), WideButton);
         return panel.GameObject;
     }
+
+    private static int RowsOf(string text) => text.AsSpan().Count('\n') + 1;
 
     /// <summary>Both pages are two columns wide in a wide window, a little wider than its frame: this brings them in.</summary>
     private static void FitWide(ScreenLayout layout, Transform page, HelpPages pages)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Tumbrix.Engine.Input;
 using Tumbrix.Game.Input;
@@ -32,13 +33,24 @@ public static class HelpText
         (Command.Quit, Phrase.HelpQuit),
     ];
 
+    // Every game screen has the help page: its lines are written once per language.
+    private static readonly ConditionalWeakTable<Language, (string Keys, string What)[]> Written = [];
+
     /// <summary>One line per command: its keys, then what it does.</summary>
-    public static IEnumerable<(string Keys, string What)> Lines(Language language)
+    public static IReadOnlyList<(string Keys, string What)> Lines(Language language)
     {
-        foreach (var (command, what) in Order)
+        if (!Written.TryGetValue(language, out var lines))
         {
-            yield return (KeysFor(command, language), language[what]);
+            lines = new (string, string)[Order.Length];
+            for (int i = 0; i < Order.Length; i++)
+            {
+                lines[i] = (KeysFor(Order[i].Command, language), language[Order[i].What]);
+            }
+
+            Written.AddOrUpdate(language, lines);
         }
+
+        return lines;
     }
 
     public static string KeysFor(Command command, Language? language = null)

@@ -19,6 +19,9 @@ public sealed class PopupShrinkEnd : Behaviour
 
     public bool Hidden { get; private set; }
 
+    // Room for every child from the start, so hiding them in the middle of play makes no garbage.
+    protected override void Start() => hidden.Capacity = Math.Max(hidden.Capacity, Transform.ChildCount);
+
     protected override void Update()
     {
         float scale = Transform.LocalScale.X;

@@ -80,6 +80,11 @@ public class AboutPageTests
         public void Delete(string name) => throw new NotSupportedException();
 
         public void SetAside(string name, string reason) => throw new NotSupportedException();
+
+        public void Write(string name, ReadOnlySpan<byte> bytes)
+        {
+            throw new NotImplementedException();
+        }
     }
 
     private static List<string> Texts(Transform t)
