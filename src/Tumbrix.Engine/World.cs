@@ -452,11 +452,12 @@ public sealed class World
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Button button)
+            var component = components[i];
+            if (component is Button button)
             {
                 buttons.Add(button);
             }
-            else if (components[i] is Behaviour { Enabled: true } b)
+            else if (component.AsBehaviour is { Enabled: true } b)
             {
                 frameBehaviours.Add(b);
                 if (b.HasOwnUpdate)

@@ -18,6 +18,9 @@ public abstract class Behaviour : Component
 
     private bool enabled = true;
 
+    // Whether the class overrides Update: 0 not asked yet, 1 yes, -1 no.
+    private sbyte ownUpdate;
+
     private static readonly ConcurrentDictionary<Type, bool> OwnUpdateByType = new();
 
     public bool Enabled
@@ -40,18 +43,26 @@ public abstract class Behaviour : Component
     {
         get
         {
-            var type = GetType();
-            if (!OwnUpdateByType.TryGetValue(type, out bool own))
+            // Asked at every gathering of the frame's behaviours: each one keeps its class's answer.
+            if (ownUpdate == 0)
             {
-                own = UpdateOverride.Declared(type);
-                OwnUpdateByType[type] = own;
+                var type = GetType();
+                if (!OwnUpdateByType.TryGetValue(type, out bool own))
+                {
+                    own = UpdateOverride.Declared(type);
+                    OwnUpdateByType[type] = own;
+                }
+
+                ownUpdate = own ? (sbyte)1 : (sbyte)-1;
             }
 
-            return own;
+            return ownUpdate > 0;
         }
     }
 
     internal bool HasStarted { get; set; }
+
+    internal sealed override Behaviour AsBehaviour => this;
 
 
     public bool IsActiveAndEnabled => Enabled && GameObject.Exists && GameObject.ActiveInHierarchy;

@@ -36,6 +36,9 @@ public abstract class Component
     {
     }
 
+    /// <summary>This component as a behaviour, or null: the frame's gathering asks it of every component.</summary>
+    internal virtual Behaviour? AsBehaviour => null;
+
     internal Component CopyShallow() => (Component)MemberwiseClone();
 
     internal virtual void OnAttached()

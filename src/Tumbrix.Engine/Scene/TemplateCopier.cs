@@ -71,8 +71,10 @@ internal sealed class TemplateCopier(World world)
         to.LocalPosition = from.LocalPosition;
         to.LocalRotation = from.LocalRotation;
         to.LocalScale = from.LocalScale;
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             var clone = component.CopyShallow();
             clone.ResetAfterCopy();
             copy.AttachComponent(clone);

@@ -44,7 +44,7 @@ public sealed class Button : Component, IPointerClickHandler
 
             for (var t = Transform; t != null; t = t.Parent)
             {
-                var group = t.GameObject.GetComponent<InputGroup>();
+                var group = t.GameObject.FirstInputGroup;
                 if (group != null && !group.Interactable)
                 {
                     return false;
@@ -58,7 +58,7 @@ public sealed class Button : Component, IPointerClickHandler
     /// <summary>Shows <paramref name="state"/>: the tint starts fading towards its colour from where it is.</summary>
     internal void Show(ButtonState state, double now)
     {
-        var graphic = TargetGraphic ?? GameObject.GetComponent<Graphic>();
+        var graphic = TargetGraphic ?? GameObject.FirstGraphic;
         if (Transition == ButtonTransition.None || graphic == null)
         {
             shown = state;
@@ -78,10 +78,20 @@ public sealed class Button : Component, IPointerClickHandler
             fadeStart = now;
         }
 
-        float seconds = Colours.FadeSeconds;
-        float t = seconds <= 0f ? 1f : (float)Math.Clamp((now - fadeStart) / seconds, 0.0, 1.0);
-        var target = Colours.For(state);
-        graphic.Tint = t >= 1f ? target : Color.Lerp(fadeFrom, target, t);
+        // Every button is shown every frame and most have long finished fading: they go straight to the colour.
+        var colours = Colours;
+        float seconds = colours.FadeSeconds;
+        var target = colours.For(state);
+        if (now - fadeStart >= seconds)
+        {
+            graphic.Tint = target;
+        }
+        else
+        {
+            float t = seconds <= 0f ? 1f : (float)Math.Clamp((now - fadeStart) / seconds, 0.0, 1.0);
+            graphic.Tint = t >= 1f ? target : Color.Lerp(fadeFrom, target, t);
+        }
+
         IsFading = graphic.Tint != target;
     }
 

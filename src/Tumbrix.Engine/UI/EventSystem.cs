@@ -290,8 +290,10 @@ public sealed class EventSystem
                 continue;
             }
 
+            // A subtree shrunk to nothing in either direction has nothing that can be hit (the scale only multiplies
+            // on the way down): hidden rings and popups are passed over whole.
             child.PoseUnder(position, rotation, scale, out var childPosition, out var childRotation, out var childScale);
-            if (Visit(child, point, blocked, childPosition, childRotation, childScale, ref top))
+            if (HasArea(childScale) && Visit(child, point, blocked, childPosition, childRotation, childScale, ref top))
             {
                 return true;
             }

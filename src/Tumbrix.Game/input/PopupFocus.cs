@@ -127,13 +127,16 @@ public sealed class PopupFocus : Behaviour
         var roots = World.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
-            Collect(roots[i].Transform);
+            Collect(roots[i].Transform, Vector3.One);
         }
     }
 
-    private void Collect(Transform t)
+    private void Collect(Transform t, Vector3 parentScale)
     {
-        if (!t.GameObject.ActiveSelf)
+        // What is shrunk to nothing holds no button shown at full size (scales only multiply on the way down), so a
+        // hidden popup or page is passed over whole.
+        var scale = parentScale * t.LocalScale;
+        if (!t.GameObject.ActiveSelf || scale.X == 0f || scale.Y == 0f)
         {
             return;
         }
@@ -146,7 +149,7 @@ public sealed class PopupFocus : Behaviour
 
         for (int i = 0; i < t.ChildCount; i++)
         {
-            Collect(t.GetChild(i));
+            Collect(t.GetChild(i), scale);
         }
     }
 
