@@ -34,7 +34,8 @@ public sealed class AutoPlayer : Behaviour
     private const float AfterPlaceSeconds = 0.3f;
 
     private readonly Step[] plan = new Step[48];
-    private readonly HashSet<Move> refused = [];
+    // Room for every placement there is (25 cells, 4 turns), so a long run of refusals never grows it mid-game.
+    private readonly HashSet<Move> refused = new(25 * 4);
     private readonly int[] values = new int[25];
     private readonly int[] pieceValues = new int[2];
     private SeededRandom random = new(0);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Routines;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.Tweens;
@@ -25,6 +26,13 @@ public sealed class MergeFeedback : Behaviour
 
     /// <summary>Below the board's other dice, inside the board's sorting group.</summary>
     public const int SlidingDrawOrder = -1;
+
+    // The same for every merge; the tweener only reads them.
+    private static readonly TweenArgs PopUpArgs = new() { { "x", PopScale }, { "y", PopScale }, { "time", PopUpSeconds } };
+    private static readonly TweenArgs PopDownArgs = new() { { "x", 1f }, { "y", 1f }, { "time", PopDownSeconds }, { "delay", PopUpSeconds } };
+
+    // "+N" for the few scores a merge makes, composed once each.
+    private static readonly LineCache PointsLabels = new(static (points, _) => "+" + points);
 
     /// <summary>Labels used in turn; a merge that finds all busy takes over the oldest.</summary>
     public Text[] Labels = [];
@@ -62,8 +70,8 @@ public sealed class MergeFeedback : Behaviour
 
     private static void Pop(GameObject die)
     {
-        Tween.ScaleTo(die, new TweenArgs { { "x", PopScale }, { "y", PopScale }, { "time", PopUpSeconds } });
-        Tween.ScaleTo(die, new TweenArgs { { "x", 1f }, { "y", 1f }, { "time", PopDownSeconds }, { "delay", PopUpSeconds } });
+        Tween.ScaleTo(die, PopUpArgs);
+        Tween.ScaleTo(die, PopDownArgs);
     }
 
     private void Float(Vector3 from, int points)
@@ -76,7 +84,7 @@ public sealed class MergeFeedback : Behaviour
         }
 
         var label = Labels[slot];
-        label.Value = "+" + DecimalText.Of(points);
+        label.Value = PointsLabels.Of(DecimalText.Of(points));
         floating[slot] = StartRoutine(FloatUp(label, from));
     }
 

@@ -10,6 +10,9 @@ public sealed class StrikeFlash : Behaviour
 {
     public const float FadeSeconds = 0.5f;
 
+    // The same for every flash; the tweener only reads it.
+    private static readonly TweenArgs PopArgs = new() { { "x", 1.3f }, { "y", 1.3f }, { "time", FadeSeconds } };
+
     private float age;
     private Image? image;
 
@@ -19,7 +22,7 @@ public sealed class StrikeFlash : Behaviour
         Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
 
         // As long as the fade, so the host keeps drawing frames until both are done.
-        Tween.ScaleTo(GameObject, new TweenArgs { { "x", 1.3f }, { "y", 1.3f }, { "time", FadeSeconds } });
+        Tween.ScaleTo(GameObject, PopArgs);
     }
 
     protected override void Update()
