@@ -1,6 +1,6 @@
-using Tumbrix.Engine.Logging;
 using System.Collections;
 using System.Numerics;
+using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Routines;
 using Tumbrix.Engine.UI;
 using Tumbrix.Game.Shell;

@@ -1,7 +1,7 @@
-using Tumbrix.Engine.Logging;
 using System.Collections;
 using System.Numerics;
 using Tumbrix.Engine.Audio;
+using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Routines;
 using Tumbrix.Engine.Scene;
 using Tumbrix.Engine.UI;
