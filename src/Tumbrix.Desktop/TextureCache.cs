@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tumbrix.Engine.Drawing;
 using Tumbrix.Engine.Logging;
@@ -28,29 +29,11 @@ internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, 
         return texture.Id != 0;
     }
 
-    /// <summary>Whether every pixel of the picture is opaque; read back from its texture once, the first time asked.</summary>
-    public unsafe bool IsOpaque(string name)
-    {
-        if (opaque.TryGetValue(name, out bool known))
-        {
-            return known;
-        }
-
-        known = false;
-        if (TryGet(name, out var texture))
-        {
-            var image = Raylib.LoadImageFromTexture(texture);
-            if (image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Data != null)
-            {
-                known = AllOpaque(new ReadOnlySpan<uint>(image.Data, image.Width * image.Height));
-            }
-
-            Raylib.UnloadImage(image);
-        }
-
-        opaque[name] = known;
-        return known;
-    }
+    /// <summary>
+    /// Whether every pixel of the picture is opaque, as its decoded pixels showed before they went to the texture
+    /// (reading a texture back would hold a second copy of its pixels for a moment).
+    /// </summary>
+    public bool IsOpaque(string name) => TryGet(name, out _) && opaque.TryGetValue(name, out bool known) && known;
 
     public bool TryGetSize(string sprite, out Vector2 size)
     {
@@ -82,7 +65,7 @@ internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, 
     {
         if (decoded != null && decoded.TryTake(name, out var ready))
         {
-            var uploaded = Upload(ready);
+            var uploaded = Upload(name, ready);
             if (uploaded.Id != 0)
             {
                 return uploaded;
@@ -93,7 +76,7 @@ internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, 
         byte[]? bytes = assets.Read(path, log, out string? problem);
         if (bytes != null)
         {
-            var texture = Upload(Raylib.LoadImageFromMemory(".png", bytes));
+            var texture = Upload(name, Raylib.LoadImageFromMemory(".png", bytes));
             if (texture.Id != 0)
             {
                 return texture;
@@ -107,9 +90,11 @@ internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, 
     }
 
     // Frees the image; an empty texture when it could not be made.
-    private static Texture2D Upload(Image image)
+    private unsafe Texture2D Upload(string name, Image image)
     {
         var texture = image.Width > 0 ? Raylib.LoadTextureFromImage(image) : default;
+        opaque[name] = texture.Id != 0 && image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Data != null
+            && AllOpaque(new ReadOnlySpan<uint>(image.Data, image.Width * image.Height));
         Raylib.UnloadImage(image);
         if (texture.Id != 0)
         {
@@ -119,12 +104,22 @@ internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, 
         return texture;
     }
 
-    // Bytes run red, green, blue, alpha; on a little-endian machine alpha is each word's top byte.
-    private static bool AllOpaque(ReadOnlySpan<uint> pixels)
+    // Bytes run red, green, blue, alpha; on a little-endian machine alpha is each word's top byte. Every picture is
+    // scanned as it is uploaded, so the scan goes a vector at a time.
+    internal static bool AllOpaque(ReadOnlySpan<uint> pixels)
     {
-        const uint alpha = 0xFF000000;
-        uint all = BitConverter.IsLittleEndian ? alpha : 0xFF;
-        foreach (uint pixel in pixels)
+        uint all = BitConverter.IsLittleEndian ? 0xFF000000 : 0xFF;
+        var mask = new Vector<uint>(all);
+        var whole = MemoryMarshal.Cast<uint, Vector<uint>>(pixels);
+        foreach (var block in whole)
+        {
+            if (!Vector.EqualsAll(block & mask, mask))
+            {
+                return false;
+            }
+        }
+
+        foreach (uint pixel in pixels[(whole.Length * Vector<uint>.Count)..])
         {
             if ((pixel & all) != all)
             {
