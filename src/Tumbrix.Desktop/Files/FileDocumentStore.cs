@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Storage;
 
@@ -89,7 +88,7 @@ public sealed class FileDocumentStore : IDocumentStore
     public void SetAside(string name, string reason)
     {
         string path = PathOf(name);
-        string aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture)}";
+        string aside = AsideFile.PathFor(path);
         try
         {
             File.Move(path, aside);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Tumbrix.Engine.Logging;
 using Tumbrix.Engine.Settings;
@@ -160,17 +159,12 @@ public sealed class FileSettingsStore : ISettingsStore
     // The damaged original is kept byte for byte before the file is rewritten with what could be read.
     private void KeepCopyAndRewrite(byte[] original, string damage)
     {
-        string copyPath = $"{filePath}.corrupt-{Stamp()}";
+        string copyPath = AsideFile.PathFor(filePath);
         string kept = values.Count == 0 ? "no setting could be kept" : $"kept {Names(values.Keys)}";
         string unset = others.Count == 0 ? "" : $"; {NotWholeNumbers()}, treated as unset";
         try
         {
-            using (var copy = new FileStream(copyPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                copy.Write(original);
-                copy.Flush(flushToDisk: true);
-            }
-
+            AsideFile.WriteCopy(copyPath, original);
             AtomicFile.Replace(filePath, SettingsJson.Write(values, others));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -195,12 +189,10 @@ public sealed class FileSettingsStore : ISettingsStore
         }
 
         unreadValuesOriginal = null;
-        string copyPath = $"{filePath}.corrupt-{Stamp()}";
+        string copyPath = AsideFile.PathFor(filePath);
         try
         {
-            using var copy = new FileStream(copyPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-            copy.Write(original);
-            copy.Flush(flushToDisk: true);
+            AsideFile.WriteCopy(copyPath, original);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -217,7 +209,7 @@ public sealed class FileSettingsStore : ISettingsStore
     // A FIFO, a device or a huge file is renamed, not read: its content stays wherever it really lives.
     private void MoveAside(string reason)
     {
-        string corruptPath = $"{filePath}.corrupt-{Stamp()}";
+        string corruptPath = AsideFile.PathFor(filePath);
         try
         {
             File.Move(filePath, corruptPath);
@@ -251,8 +243,6 @@ public sealed class FileSettingsStore : ISettingsStore
             WarnUnsavedOnce(e);
         }
     }
-
-    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
 
     private string NotWholeNumbers() => others.Count == 1
         ? $"the value of {Names(others.Keys)} is not a whole number that fits in 32 bits"
