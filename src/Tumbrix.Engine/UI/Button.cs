@@ -78,19 +78,10 @@ public sealed class Button : Component, IPointerClickHandler
             fadeStart = now;
         }
 
-        // Every button is shown every frame and most have long finished fading: they go straight to the colour.
-        var colours = Colours;
-        float seconds = colours.FadeSeconds;
-        var target = colours.For(state);
-        if (now - fadeStart >= seconds)
-        {
-            graphic.Tint = target;
-        }
-        else
-        {
-            float t = seconds <= 0f ? 1f : (float)Math.Clamp((now - fadeStart) / seconds, 0.0, 1.0);
-            graphic.Tint = t >= 1f ? target : Color.Lerp(fadeFrom, target, t);
-        }
+        float seconds = Colours.FadeSeconds;
+        float t = seconds <= 0f ? 1f : (float)Math.Clamp((now - fadeStart) / seconds, 0.0, 1.0);
+        var target = Colours.For(state);
+        graphic.Tint = t >= 1f ? target : Color.Lerp(fadeFrom, target, t);
 
         IsFading = graphic.Tint != target;
     }
