@@ -79,7 +79,7 @@ public static class SceneDump
         json.WriteString("name", gameObject.Name);
         json.WriteStartArray("components");
         var components = gameObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Length; i++)
         {
             json.WriteStringValue(components[i].GetType().Name);
         }

@@ -319,7 +319,7 @@ public sealed class World
         }
 
         var components = gameObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Length; i++)
         {
             if (components[i] is Behaviour b)
             {
@@ -450,7 +450,7 @@ public sealed class World
         }
 
         var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Length; i++)
         {
             var component = components[i];
             if (component is Button button)

@@ -46,7 +46,7 @@ public sealed class DrawCommands(ISpriteSizes sprites) : IDrawVisitor
     public void Draw(Transform transform, Vector3 scale)
     {
         var components = transform.GameObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Length; i++)
         {
             switch (components[i])
             {

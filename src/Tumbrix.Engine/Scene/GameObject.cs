@@ -6,7 +6,7 @@ namespace Tumbrix.Engine.Scene;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<Component> components = [];
+    private InlineList<Component> components;
     private bool activeSelf = true;
 
     internal GameObject(World world, string name, bool inScene)
@@ -46,7 +46,7 @@ public sealed class GameObject
 
     internal UI.InputGroup? FirstInputGroup { get; private set; }
 
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlySpan<Component> Components => components.AsSpan();
 
     public bool ActiveSelf => activeSelf;
 
@@ -121,6 +121,9 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>Room for a copy's components, which it knows the number of before it attaches them.</summary>
+    internal void ReserveComponents(int count) => components.Reserve(count);
+
     internal void AttachComponent(Component component)
     {
         component.Attach(this);
@@ -137,9 +140,9 @@ public sealed class GameObject
     public T? GetComponent<T>()
         where T : class
     {
-        for (int i = 0; i < components.Count; i++)
+        foreach (var component in components.AsSpan())
         {
-            if (components[i] is T match)
+            if (component is T match)
             {
                 return match;
             }
@@ -171,9 +174,9 @@ public sealed class GameObject
     public void GetComponents<T>(List<T> results)
         where T : class
     {
-        for (int i = 0; i < components.Count; i++)
+        foreach (var component in components.AsSpan())
         {
-            if (components[i] is T match)
+            if (component is T match)
             {
                 results.Add(match);
             }

@@ -72,7 +72,8 @@ internal sealed class TemplateCopier(World world)
         to.LocalRotation = from.LocalRotation;
         to.LocalScale = from.LocalScale;
         var components = source.Components;
-        for (int i = 0; i < components.Count; i++)
+        copy.ReserveComponents(components.Length);
+        for (int i = 0; i < components.Length; i++)
         {
             var component = components[i];
             var clone = component.CopyShallow();
@@ -82,6 +83,7 @@ internal sealed class TemplateCopier(World world)
             copied.Add(clone);
         }
 
+        to.ReserveChildren(from.ChildCount);
         for (int i = 0; i < from.ChildCount; i++)
         {
             to.AddChildDirect(CopyTree(from.GetChild(i).GameObject).Transform);

@@ -10,7 +10,7 @@ namespace Tumbrix.Engine.Scene;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = [];
+    private InlineList<Transform> children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -227,7 +227,7 @@ public sealed class Transform
             return;
         }
 
-        var list = Parent.children;
+        ref var list = ref Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         GameObject.World.OnStructureChanged();
@@ -235,6 +235,9 @@ public sealed class Transform
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Room for a copy's children, which it knows the number of before it adds them.</summary>
+    internal void ReserveChildren(int count) => children.Reserve(count);
 
     internal void AddChildDirect(Transform child)
     {

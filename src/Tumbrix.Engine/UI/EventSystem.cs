@@ -258,7 +258,7 @@ public sealed class EventSystem
         where T : class
     {
         var components = gameObject.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Length; i++)
         {
             if (components[i] is T handler && (components[i] is not Behaviour b || b.Enabled))
             {

@@ -146,6 +146,43 @@ public sealed class TransformTests
         Assert.Equal([0, 1, 2], new[] { c, b, a }.Select(t => t.GetSiblingIndex()));
     }
 
+    /// <summary>Adding, moving and taking away children in any order leaves them as a list would, past any growth.</summary>
+    [Fact]
+    public void Children_follow_any_sequence_of_adds_moves_and_removals_as_a_list_would()
+    {
+        Gen.Select(Gen.Int[0, 2], Gen.Int[0, 40], Gen.Int[0, 40]).Array[1, 80].Sample(ops =>
+        {
+            var world = new World();
+            var parent = world.CreateObject("parent").Transform;
+            var model = new List<Transform>();
+            foreach (var (kind, i, j) in ops)
+            {
+                if (kind == 0 || model.Count == 0)
+                {
+                    var child = world.CreateObject($"c{i}").Transform;
+                    child.SetParent(parent);
+                    model.Add(child);
+                }
+                else if (kind == 1)
+                {
+                    var moved = model[i % model.Count];
+                    moved.SetSiblingIndex(j);
+                    model.Remove(moved);
+                    model.Insert(Math.Min(j, model.Count), moved);
+                }
+                else
+                {
+                    var gone = model[i % model.Count];
+                    gone.SetParent(null);
+                    model.Remove(gone);
+                }
+            }
+
+            Assert.Equal(model, Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild));
+            Assert.All(model, (t, index) => Assert.Equal(index, t.GetSiblingIndex()));
+        });
+    }
+
     private static bool IsWithin(Transform t, Transform ancestor)
     {
         for (var p = t; p != null; p = p.Parent)
