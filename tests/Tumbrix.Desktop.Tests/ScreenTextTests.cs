@@ -337,7 +337,10 @@ public class ScreenTextTests
         return network.Screen;
     }
 
-    /// <summary>A screen built in a headless world with a window of that size, laid out for it.</summary>
+    /// <summary>
+    /// A screen built in a headless world with a window of that size, laid out for it, with the pages that are made
+    /// when first opened (help, about, statistics) made, closed, so their texts are there to check.
+    /// </summary>
     internal static World Screen(string scene, int width, int height, Language? language = null, IDocumentStore? documents = null)
     {
         var world = new World(new WorldServices { Platform = new RecordingPlatform { ApplicationId = GameIdentity.ApplicationId }, Documents = documents ?? new MemoryDocumentStore() });
@@ -345,6 +348,10 @@ public class ScreenTextTests
         world.Camera.ViewportPixels = new Vector2(width, height);
         TumbrixGame.Start(world, adNetwork: null, scene);
         world.Step(1f / 60f);
+        var shortcuts = world.FindComponent<Tumbrix.Game.Input.ShortcutKeys>()!;
+        shortcuts.Pages.Build();
+        shortcuts.BuildAbout();
+        world.Find(StatisticsScene.PageName)!.RequireComponent<StatisticsPage>().Build();
         return world;
     }
 

@@ -27,10 +27,21 @@ public static class AboutScene
     /// <summary>Narrower than the tall page's lines, so the columns keep clear of the panel's rim and of each other.</summary>
     private static readonly Vector2 WideLine = new(4.4f, LineHeight);
 
-    /// <summary>Above the help page, so it can open over it; the shortcut keys show and close it.</summary>
+    /// <summary>
+    /// Above the help page, so it can open over it; the shortcut keys show and close it, and make its lines the first
+    /// time (see <see cref="ShortcutKeys.BuildAbout"/>).
+    /// </summary>
     public static void BuildPage(World world, ShortcutKeys shortcuts, ScreenLayout layout)
     {
-        var page = Picture(world, PageName, null, Vector2.Zero, new Vector2(Camera.DesignWidth * 3f, Camera.ViewHeight * 2f), GameSprites.Backdrop, Palette.Shade, takesHits: true).Transform;
+        var page = Picture(world, PageName, null, Vector2.Zero, new Vector2(Camera.DesignWidth * 3f, Camera.ViewHeight * 2f), GameSprites.Backdrop, Palette.Shade, takesHits: true);
+        page.GameObject.SetActive(false);
+        shortcuts.AboutPage = page.GameObject;
+        shortcuts.WaitToBuildAbout(layout);
+    }
+
+    /// <summary>The page's panel and lines, as they would have been had they been built with the screen.</summary>
+    internal static void BuildLines(World world, Transform page, ScreenLayout layout)
+    {
         var lines = AboutText.Lines(world.Documents, Language.Of(world)).ToList();
         // Too tall for a wide window's frame in one column: the second column starts at the caption nearest half way.
         int split = lines.Count;
@@ -91,8 +102,6 @@ public static class AboutScene
 
         var close = Label(world, "Close", panel, new Vector2(0f, (-height / 2f) + 0.35f), new Vector2(4f, 0.3f), Say(world, Phrase.AboutClose), TextSize, Palette.Ink.WithAlpha(0.7f));
         layout.Place(close.Transform, new Vector2(0f, (-wideHeight / 2f) + 0.35f));
-        page.GameObject.SetActive(false);
-        shortcuts.AboutPage = page.GameObject;
     }
 
     private static float Depth(List<(string Caption, string Text)> lines, int from, int to)
@@ -137,6 +146,6 @@ public static class AboutScene
         }
 
         pages.Turned += OnShownCorner;
-        layout.Arrived += OnShownCorner;
+        layout.FollowArrivals(OnShownCorner);
     }
 }

@@ -1,4 +1,6 @@
 using Tumbrix.Engine.Scene;
+using Tumbrix.Game.Input;
+using Tumbrix.Game.Scenes;
 
 namespace Tumbrix.Game.Help;
 
@@ -15,9 +17,27 @@ public sealed class HelpPages : Behaviour
     /// <summary>Just after one of the pages came up, for what keeps to the shown page's corner.</summary>
     public event Action? Turned;
 
+    // What the pages are made with, until they are: most games never open the page, and every new game makes its
+    // screen afresh.
+    private ShortcutKeys? unbuiltFor;
+    private ScreenLayout? unbuiltIn;
+
+    internal void WaitToBuild(ShortcutKeys shortcuts, ScreenLayout layout) => (unbuiltFor, unbuiltIn) = (shortcuts, layout);
+
+    /// <summary>Makes both pages if they are not made yet; opening or turning the page does it first.</summary>
+    public void Build()
+    {
+        if (unbuiltFor is { } shortcuts && unbuiltIn is { } layout)
+        {
+            (unbuiltFor, unbuiltIn) = (null, null);
+            HelpScene.BuildPages(World, shortcuts, this, layout);
+        }
+    }
+
     /// <summary>Opens the page at how to play.</summary>
     public void Open()
     {
+        Build();
         GameObject.SetActive(true);
         ShowRules();
     }
@@ -26,6 +46,7 @@ public sealed class HelpPages : Behaviour
 
     public void ShowRules()
     {
+        Build();
         Keys.SetActive(false);
         Rules.SetActive(true);
         Turned?.Invoke();
@@ -34,6 +55,7 @@ public sealed class HelpPages : Behaviour
 
     public void ShowKeys()
     {
+        Build();
         Rules.SetActive(false);
         Keys.SetActive(true);
         Turned?.Invoke();

@@ -30,19 +30,28 @@ public static class HelpScene
     /// <summary>
     /// How to play, then every binding written from the binding tables, each with what it does on one line; it blocks
     /// the pointer while it is up. A wide window has the room for two columns on each page and not the height for one.
+    /// The pages themselves are made when it first opens (see <see cref="HelpPages.Build"/>).
     /// </summary>
     public static void BuildHelpPage(World world, ShortcutKeys shortcuts, ScreenLayout layout)
     {
         var page = Picture(world, "HelpPage", null, Vector2.Zero, new Vector2(Camera.DesignWidth * 3f, Camera.ViewHeight * 2f), GameSprites.Backdrop, Palette.Shade, takesHits: true).Transform;
         var pages = page.GameObject.AddComponent<HelpPages>();
+        pages.WaitToBuild(shortcuts, layout);
+        page.GameObject.SetActive(false);
+        shortcuts.HelpPage = page.GameObject;
+        shortcuts.Pages = pages;
+    }
+
+    /// <summary>Both pages and the about button over them, as they would have been had they been built with the screen.</summary>
+    internal static void BuildPages(World world, ShortcutKeys shortcuts, HelpPages pages, ScreenLayout layout)
+    {
+        var page = pages.Transform;
         pages.Keys = BuildKeysPage(world, page, pages, layout);
         pages.Rules = RulesPage.Build(world, page, layout, out var next, out var close);
         next.AddClickHandler(pages.ShowKeys);
         close.AddClickHandler(pages.Close);
         FitWide(layout, page, pages);
-        page.GameObject.SetActive(false);
-        shortcuts.HelpPage = page.GameObject;
-        shortcuts.Pages = pages;
+        AboutScene.BuildHelpButton(world, shortcuts, layout);
     }
 
     // The help page's key lists, wrapped once.
@@ -138,7 +147,7 @@ public static class HelpScene
     /// <summary>Both pages are two columns wide in a wide window, a little wider than its frame: this brings them in.</summary>
     private static void FitWide(ScreenLayout layout, Transform page, HelpPages pages)
     {
-        layout.Arrived += () =>
+        layout.FollowArrivals(() =>
         {
             float scale = 1f;
             if (layout.IsWide)
@@ -151,7 +160,7 @@ public static class HelpScene
             }
 
             page.LocalScale = new Vector3(scale, scale, 1f);
-        };
+        });
     }
 
     /// <summary>Taller in a wide window, so the page's scale leaves it big enough to hit.</summary>

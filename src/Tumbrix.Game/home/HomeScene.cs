@@ -44,7 +44,6 @@ public static class HomeScene
         BuildAddressNotice(screen);
         HelpScene.BuildFocusRing(world, parent: null, backdrop: null);
         HelpScene.BuildHelpPage(world, shortcuts, screen.Layout);
-        AboutScene.BuildHelpButton(world, shortcuts, screen.Layout);
         AboutScene.BuildPage(world, shortcuts, screen.Layout);
         screen.Layout.Settle();
     }

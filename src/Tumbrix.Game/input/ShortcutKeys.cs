@@ -32,6 +32,22 @@ public sealed class ShortcutKeys : Behaviour
 
     public bool AboutOpen => AboutPage != null && AboutPage.ActiveSelf;
 
+    // The layout the about page's lines are made in, until they are: most games never open the page, and every new
+    // game makes its screen afresh.
+    private Scenes.ScreenLayout? aboutUnbuiltIn;
+
+    internal void WaitToBuildAbout(Scenes.ScreenLayout layout) => aboutUnbuiltIn = layout;
+
+    /// <summary>Makes the about page's lines if they are not made yet; opening the page does it first.</summary>
+    public void BuildAbout()
+    {
+        if (aboutUnbuiltIn is { } layout && AboutPage != null)
+        {
+            aboutUnbuiltIn = null;
+            Help.AboutScene.BuildLines(World, AboutPage.Transform, layout);
+        }
+    }
+
     public void OpenAbout()
     {
         if (AboutPage == null)
@@ -39,6 +55,7 @@ public sealed class ShortcutKeys : Behaviour
             return;
         }
 
+        BuildAbout();
         SoundManager.Inst?.buttonClickSound.Play();
         AboutPage.SetActive(true);
         World.Log.Info(Help.AboutScene.ShownLine);

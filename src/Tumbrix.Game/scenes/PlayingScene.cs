@@ -49,7 +49,6 @@ public static class PlayingScene
         BoardScene.BuildBlastTemplate(screen);
         PowerupsScene.BuildHammerTemplates(screen);
         HelpScene.BuildHelpPage(world, shortcuts, screen.Layout);
-        AboutScene.BuildHelpButton(world, shortcuts, screen.Layout);
         AboutScene.BuildPage(world, shortcuts, screen.Layout);
         screen.Layout.Settle();
     }

@@ -27,12 +27,33 @@ public sealed class ScreenLayout : Behaviour
     /// <summary>Just after the objects moved and the camera took its new frame.</summary>
     public event Action? Arrived;
 
-    /// <summary>Notes <paramref name="transform"/>'s place as built as its portrait place, and gives its wide one.</summary>
+    /// <summary>
+    /// Notes <paramref name="transform"/>'s place as built as its portrait place, and gives its wide one. What is built
+    /// after the screen was laid out wide (a page made when first opened) goes to its wide place at once.
+    /// </summary>
     public void Place(Transform transform, Vector2 wide, Vector2? wideSize = null)
     {
         var rect = transform.Rect;
         var local = transform.LocalPosition;
-        placements.Add(new Placement(transform, new Vector2(local.X, local.Y), rect?.Size, wide, wideSize ?? rect?.Size));
+        var placement = new Placement(transform, new Vector2(local.X, local.Y), rect?.Size, wide, wideSize ?? rect?.Size);
+        placements.Add(placement);
+        if (IsWide)
+        {
+            Apply(placement, wide: true);
+        }
+    }
+
+    /// <summary>
+    /// Has <paramref name="follow"/> run after every layout, and at once if the screen is already laid out wide, as it
+    /// would have been had it been there when the screen was: for what is built after the screen was laid out.
+    /// </summary>
+    public void FollowArrivals(Action follow)
+    {
+        Arrived += follow;
+        if (IsWide)
+        {
+            follow();
+        }
     }
 
     /// <summary>Lays the screen out for the window it opens in; the last step of building a screen.</summary>
@@ -65,23 +86,28 @@ public sealed class ScreenLayout : Behaviour
             IsWide = wide;
             foreach (var p in placements)
             {
-                if (!p.Target.GameObject.Exists)
-                {
-                    continue;
-                }
-
-                var at = wide ? p.Wide : p.Portrait;
-                p.Target.LocalPosition = new Vector3(at, p.Target.LocalPosition.Z);
-                if ((wide ? p.WideSize : p.PortraitSize) is Vector2 size)
-                {
-                    p.Target.Rect!.Size = size;
-                }
+                Apply(p, wide);
             }
 
             World.Camera.Frame = wide ? WideFrame : Camera.PortraitFrame;
         });
         Arrived?.Invoke();
         World.Log.Info(wide ? WideLine : PortraitLine);
+    }
+
+    private static void Apply(in Placement p, bool wide)
+    {
+        if (!p.Target.GameObject.Exists)
+        {
+            return;
+        }
+
+        var at = wide ? p.Wide : p.Portrait;
+        p.Target.LocalPosition = new Vector3(at, p.Target.LocalPosition.Z);
+        if ((wide ? p.WideSize : p.PortraitSize) is Vector2 size)
+        {
+            p.Target.Rect!.Size = size;
+        }
     }
 
     private readonly record struct Placement(Transform Target, Vector2 Portrait, Vector2? PortraitSize, Vector2 Wide, Vector2? WideSize);

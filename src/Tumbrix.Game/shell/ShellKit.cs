@@ -26,10 +26,13 @@ internal static class ShellKit
         return panel;
     }
 
-    /// <summary>The two answers at the foot of a popup, the dismissive one on the left.</summary>
-    public static void Answers(World world, Transform panel, string leftName, string left, Action onLeft, string rightName, string right, Action onRight)
+    /// <summary>
+    /// The two answers at the foot of a popup, the dismissive one on the left. A page made after the screen was laid
+    /// out gives its panel's height as built, which a wide layout may have changed since.
+    /// </summary>
+    public static void Answers(World world, Transform panel, string leftName, string left, Action onLeft, string rightName, string right, Action onRight, float? builtHeight = null)
     {
-        float y = (-panel.Rect!.Size.Y / 2f) + 0.75f;
+        float y = (-(builtHeight ?? panel.Rect!.Size.Y) / 2f) + 0.75f;
         CaptionButton(world, leftName, panel, new Vector2(-1.05f, y), PopupButtonSize, left, Palette.Muted.WithAlpha(1f)).AddClickHandler(onLeft);
         CaptionButton(world, rightName, panel, new Vector2(1.05f, y), PopupButtonSize, right, Palette.Accent).AddClickHandler(onRight);
     }

@@ -37,8 +37,25 @@ public sealed class StatisticsPage : Behaviour
 
     public bool IsOpen { get; private set; }
 
+    // The layout the rows are made in, until they are: most games never open the page, and every new game makes its
+    // screen afresh.
+    private Scenes.ScreenLayout? unbuiltIn;
+
+    internal void WaitToBuild(Scenes.ScreenLayout layout) => unbuiltIn = layout;
+
+    /// <summary>Makes the rows, the buttons and the reset question if they are not made yet; opening does it first.</summary>
+    public void Build()
+    {
+        if (unbuiltIn is { } layout)
+        {
+            unbuiltIn = null;
+            StatisticsScene.BuildRows(World, this, layout);
+        }
+    }
+
     public void Open()
     {
+        Build();
         SoundManager.Inst?.buttonClickSound.Play();
         Show(Statistics.Of(World));
         backdropWasOn = Backdrop.ActiveSelf;

@@ -18,16 +18,29 @@ public static class StatisticsScene
 
     private const float RowHeight = 0.42f;
 
-    /// <summary>The page over everything else of the screen but the focus ring and the help page.</summary>
+    private static readonly Vector2 Size = new(4.8f, 7.2f);
+
+    /// <summary>
+    /// The page over everything else of the screen but the focus ring and the help page; its rows and buttons are made
+    /// when it first opens (see <see cref="StatisticsPage.Build"/>).
+    /// </summary>
     public static StatisticsPage BuildPage(World world, Transform parent, GameObject backdrop, ScreenLayout layout)
     {
-        var size = new Vector2(4.8f, 7.2f);
-        var panel = ShellKit.Popup(world, PageName, parent, size, Say(world, Phrase.Statistics));
+        var panel = ShellKit.Popup(world, PageName, parent, Size, Say(world, Phrase.Statistics));
         // Two columns of rows in a wide window, whose frame is lower than the page.
         layout.Place(panel, Vector2.Zero, WideSize);
         layout.Place(Child(panel, "Title"), new Vector2(0f, (WideSize.Y / 2f) - 0.6f));
         var page = panel.GameObject.AddComponent<StatisticsPage>();
         page.Backdrop = backdrop;
+        page.WaitToBuild(layout);
+        return page;
+    }
+
+    /// <summary>The rows, the buttons and the reset question, as they would have been had they been built with the screen.</summary>
+    internal static void BuildRows(World world, StatisticsPage page, ScreenLayout layout)
+    {
+        var size = Size;
+        var panel = page.Transform;
         var rows = StatisticsPage.Rows;
         page.Values = new Text[rows.Length];
         float y = 2.35f;
@@ -45,7 +58,7 @@ public static class StatisticsScene
             page.Values[i] = value;
         }
 
-        ShellKit.Answers(world, panel, "StatisticsResetButton", Say(world, Phrase.Reset), page.ResetButtonClick, "StatisticsCloseButton", Say(world, Phrase.Close), page.CloseButtonClick);
+        ShellKit.Answers(world, panel, "StatisticsResetButton", Say(world, Phrase.Reset), page.ResetButtonClick, "StatisticsCloseButton", Say(world, Phrase.Close), page.CloseButtonClick, size.Y);
         PlaceAnswers(layout, panel, "StatisticsResetButton", "StatisticsCloseButton");
 
         // The question covers the whole page, so nothing under it can be pressed while it asks.
@@ -53,11 +66,10 @@ public static class StatisticsScene
         layout.Place(question, Vector2.Zero, WideSize);
         Label(world, "Message", question, new Vector2(0f, 0.6f), new Vector2(4.4f, 0.5f), Say(world, Phrase.ResetQuestion), 0.32f, Palette.Ink);
         Label(world, "Detail", question, new Vector2(0f, 0f), new Vector2(4.4f, 0.4f), Say(world, Phrase.ResetDetail), 0.22f, Palette.Ink.WithAlpha(0.7f));
-        ShellKit.Answers(world, question, "ResetNoButton", Say(world, Phrase.No), page.ResetNoButtonClick, "ResetYesButton", Say(world, Phrase.Yes), page.ResetYesButtonClick);
+        ShellKit.Answers(world, question, "ResetNoButton", Say(world, Phrase.No), page.ResetNoButtonClick, "ResetYesButton", Say(world, Phrase.Yes), page.ResetYesButtonClick, size.Y);
         PlaceAnswers(layout, question, "ResetNoButton", "ResetYesButton");
         question.GameObject.SetActive(false);
         page.ResetQuestion = question.GameObject;
-        return page;
     }
 
     // As high as the frame allows: opened from the game-over popup, the page covers the button under that popup too.

@@ -61,7 +61,8 @@ public class ShortcutKeysTests
     public void The_help_page_names_every_binding_of_every_table()
     {
         var game = new PlayingFixture();
-        var shown = game.World.Find("HelpPage")!.Transform.GetChild(0);
+        game.Host.TapKey(Key.F1);
+        var shown = game.World.Find("HelpPage")!.RequireComponent<HelpPages>().Keys.Transform;
         var texts = new List<string>();
         for (int i = 0; i < shown.ChildCount; i++)
         {

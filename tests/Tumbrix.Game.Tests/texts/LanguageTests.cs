@@ -95,11 +95,14 @@ public class LanguageTests
         home.Host.Tap(home.World.Find("StatisticsResetButton")!.Transform.Position);
         var statistics = Texts(home.World.Find(StatisticsScene.PageName)!.Transform);
         Assert.Subset(statistics.ToHashSet(), new HashSet<string> { "STATISTIK", "Gespielte Partien", "12.345", "Spielzeit", "2 Std. 03 Min.", "LÖSCHEN", "SCHLIESSEN", "Statistik löschen?", "NEIN", "JA" });
+        // Back closes the question, then the page, each in a frame of its own.
         home.Host.PressBack();
+        home.Host.RunFrames(1);
         home.Host.PressBack();
         home.Host.RunSeconds(0.5);
 
         home.Host.Tap(home.World.Find(AboutScene.ButtonName)!.Transform.Position);
+        Assert.Contains(AboutScene.ShownLine, home.Log.Lines);
         var about = Texts(home.World.Find(AboutScene.PageName)!.Transform);
         Assert.Subset(about.ToHashSet(), new HashSet<string> { "Lizenz", "Schrift", "Bilder und Töne", "Spielstand, Statistik, Einstellungen", "Esc schließt diese Seite" });
         Assert.Contains(about, t => t.StartsWith("Nur im Speicher", StringComparison.Ordinal));
