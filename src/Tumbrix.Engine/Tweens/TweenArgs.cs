@@ -10,7 +10,12 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, float>>
 {
     public const float DefaultTime = 1f;
 
-    private readonly List<KeyValuePair<string, float>> pairs = [];
+    // Most tweens are given their keys afresh each time: the five known ones fit in the object itself, and only more
+    // keys or unknown ones take a list.
+    private FivePairs pairs;
+    private int count;
+    private List<KeyValuePair<string, float>>? morePairs;
+    private List<string>? unknown;
 
     public float? X { get; private set; }
 
@@ -23,13 +28,19 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, float>>
     public float Delay { get; private set; }
 
     /// <summary>Keys other than the five known ones, kept so the tweener can report them.</summary>
-    public IReadOnlyList<string> UnknownKeys => unknown;
-
-    private readonly List<string> unknown = [];
+    public IReadOnlyList<string> UnknownKeys => (IReadOnlyList<string>?)unknown ?? [];
 
     public void Add(string key, float value)
     {
-        pairs.Add(new(key, value));
+        if (count < FivePairs.Length)
+        {
+            pairs[count++] = new(key, value);
+        }
+        else
+        {
+            (morePairs ??= []).Add(new(key, value));
+        }
+
         switch (key)
         {
             case "x":
@@ -48,12 +59,34 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, float>>
                 Delay = Math.Max(0f, value);
                 break;
             default:
-                unknown.Add(key);
+                (unknown ??= []).Add(key);
                 break;
         }
     }
 
-    public IEnumerator<KeyValuePair<string, float>> GetEnumerator() => pairs.GetEnumerator();
+    public IEnumerator<KeyValuePair<string, float>> GetEnumerator()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            yield return pairs[i];
+        }
+
+        if (morePairs != null)
+        {
+            foreach (var pair in morePairs)
+            {
+                yield return pair;
+            }
+        }
+    }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    [System.Runtime.CompilerServices.InlineArray(Length)]
+    private struct FivePairs
+    {
+        public const int Length = 5;
+
+        private KeyValuePair<string, float> first;
+    }
 }

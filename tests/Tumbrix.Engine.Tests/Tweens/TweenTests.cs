@@ -244,4 +244,23 @@ public sealed class TweenTests
 
         Assert.Equal(new Vector3(4f, -1f, 3f), target.Transform.Position);
     }
+
+    /// <summary>Past the five known keys and with unknown ones: every pair is kept in order, the last of a key wins, and each unknown key is reported.</summary>
+    [Fact]
+    public void Keys_keep_their_order_the_last_of_a_key_wins_and_unknown_ones_are_reported()
+    {
+        var target = NewTarget();
+        var args = new TweenArgs { { "x", 1f }, { "spin", 9f }, { "time", 0f }, { "y", 2f }, { "delay", 0f }, { "x", 3f }, { "wobble", 1f } };
+
+        Assert.Equal(["x", "spin", "time", "y", "delay", "x", "wobble"], args.Select(p => p.Key));
+        Assert.Equal([1f, 9f, 0f, 2f, 0f, 3f, 1f], args.Select(p => p.Value));
+        Assert.Equal(["spin", "wobble"], args.UnknownKeys);
+        Assert.Empty(new TweenArgs { { "x", 1f } }.UnknownKeys);
+
+        Tween.MoveTo(target, args);
+        rig.Frame();
+        Assert.Equal(new Vector3(3f, 2f, 0f), target.Transform.Position);
+        Assert.Contains(rig.Log.Lines, l => l.Contains("unknown key \"spin\"", StringComparison.Ordinal));
+        Assert.Contains(rig.Log.Lines, l => l.Contains("unknown key \"wobble\"", StringComparison.Ordinal));
+    }
 }
