@@ -40,7 +40,7 @@ internal static class SceneKit
     {
         var go = Node(world, name, parent, position, size);
         var image = go.AddComponent<Image>();
-        image.Sprite = sprite == null ? null : new Sprite(sprite);
+        image.Sprite = sprite == null ? null : GameSprites.Of(sprite);
         image.Color = colour;
         image.RaycastTarget = takesHits;
         return image;

@@ -1,8 +1,18 @@
+using System.Collections.Concurrent;
+using Tumbrix.Engine.UI;
+
 namespace Tumbrix.Game;
 
 /// <summary>Names of the pictures the game ships in assets/ (one PNG each).</summary>
 public static class GameSprites
 {
+    // A sprite is a value, its name: every image that shows a picture shares one, rather than each new screen making
+    // a hundred afresh.
+    private static readonly ConcurrentDictionary<string, Sprite> Shared = new(StringComparer.Ordinal);
+
+    /// <summary>The sprite of the picture named <paramref name="name"/>.</summary>
+    public static Sprite Of(string name) => Shared.GetOrAdd(name, static n => new Sprite(n));
+
     public const string Background = "background";
     public const string Die = "die";
     public const string Bomb = "bomb";

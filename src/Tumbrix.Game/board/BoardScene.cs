@@ -27,7 +27,7 @@ public static class BoardScene
     {
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
         gm.blastCounter = DieValues.Bomb;
-        gm.bombSprite = new Sprite(GameSprites.Bomb);
+        gm.bombSprite = GameSprites.Of(GameSprites.Bomb);
         var layout = screen.Layout;
         var scoreCaption = Label(world, "ScoreCaption", content, new Vector2(-1.75f, 4.5f), new Vector2(1.6f, 0.36f), Say(world, Phrase.Score), 0.3f, Palette.Muted);
         gm.ScoreText = NumberBox.Fit(Label(world, "ScoreText", content, new Vector2(-1.75f, 4.0f), new Vector2(1.8f, 0.6f), "0", 0.55f, Palette.Light));
@@ -126,7 +126,7 @@ public static class BoardScene
         var blast = screen.World.CreateTemplate("Blast");
         blast.AddComponent<RectTransform>().Size = new Vector2(3.2f, 3.2f);
         var image = blast.AddComponent<Image>();
-        image.Sprite = new Sprite(GameSprites.Blast);
+        image.Sprite = GameSprites.Of(GameSprites.Blast);
         image.RaycastTarget = false;
         blast.AddComponent<AudioSource>().Clip = GameSounds.BlastEffect;
         blast.AddComponent<BlastEffect>();

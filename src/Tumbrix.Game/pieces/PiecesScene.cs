@@ -42,7 +42,7 @@ public static class PiecesScene
     public static void BuildTray(PlayingScene.Context screen)
     {
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
-        gm.GridhelpSprite = new Sprite(GameSprites.CellHighlight);
+        gm.GridhelpSprite = GameSprites.Of(GameSprites.CellHighlight);
         var trayBase = Picture(world, "TrayBase", content, new Vector2(0f, TrayY), TrayBaseSize, GameSprites.Panel, Palette.Glass);
         screen.Layout.Place(trayBase.Transform, WideTray);
         // Below the panel, clear of every orientation of a pair.
@@ -156,7 +156,7 @@ public static class PiecesScene
         var die = world.CreateTemplate(name);
         die.Transform.LocalPosition = new Vector3(placeInTray, 0f);
         die.AddComponent<RectTransform>().Size = new Vector2(dieSize);
-        die.AddComponent<Image>().Sprite = new Sprite(GameSprites.Die);
+        die.AddComponent<Image>().Sprite = GameSprites.Of(GameSprites.Die);
         var slot = die.AddComponent<Slot>();
         var text = Label(world, "Text", die.Transform, Vector2.Zero, new Vector2(dieSize), "1", 0.55f, Color.Black);
         text.GameObject.AddComponent<Outline>().Colour = ValueOutline;

@@ -15,8 +15,8 @@ public static class PowerupsScene
     public static void BuildHammerButton(PlayingScene.Context screen)
     {
         var (world, content, gm) = (screen.World, screen.Content, screen.Manager);
-        gm.hummerSprite = new Sprite(GameSprites.Hammer);
-        gm.videoSprite = new Sprite(GameSprites.Video);
+        gm.hummerSprite = GameSprites.Of(GameSprites.Hammer);
+        gm.videoSprite = GameSprites.Of(GameSprites.Video);
         gm.DefaultHummer = 4;
         gm.AfterWatchVideoAddTotalhummer = 3;
         gm.AddHummerAfterRewardVideo = 3;
@@ -91,7 +91,7 @@ public static class PowerupsScene
         var template = world.CreateTemplate(name);
         template.AddComponent<RectTransform>().Size = size;
         var image = template.AddComponent<Image>();
-        image.Sprite = new Sprite(sprite);
+        image.Sprite = GameSprites.Of(sprite);
         image.Color = colour;
         image.RaycastTarget = false;
         return template;
