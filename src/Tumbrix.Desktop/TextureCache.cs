@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Raylib_cs;
 using Tumbrix.Engine.Drawing;
 using Tumbrix.Engine.Logging;
@@ -105,21 +106,23 @@ internal sealed class TextureCache(AssetFolder assets, SpriteDecoding? decoded, 
     }
 
     // Bytes run red, green, blue, alpha; on a little-endian machine alpha is each word's top byte. Every picture is
-    // scanned as it is uploaded, so the scan goes a vector at a time.
+    // scanned as it is uploaded, so the scan goes a vector at a time: of a fixed width, because the runtime turns down
+    // the precompiled code of a vector as wide as the processor allows, and the first frame's scans would run
+    // unoptimised while it is compiled afresh.
     internal static bool AllOpaque(ReadOnlySpan<uint> pixels)
     {
         uint all = BitConverter.IsLittleEndian ? 0xFF000000 : 0xFF;
-        var mask = new Vector<uint>(all);
-        var whole = MemoryMarshal.Cast<uint, Vector<uint>>(pixels);
+        var mask = Vector128.Create(all);
+        var whole = MemoryMarshal.Cast<uint, Vector128<uint>>(pixels);
         foreach (var block in whole)
         {
-            if (!Vector.EqualsAll(block & mask, mask))
+            if ((block & mask) != mask)
             {
                 return false;
             }
         }
 
-        foreach (uint pixel in pixels[(whole.Length * Vector<uint>.Count)..])
+        foreach (uint pixel in pixels[(whole.Length * Vector128<uint>.Count)..])
         {
             if ((pixel & all) != all)
             {

@@ -31,8 +31,9 @@ public static class AppCommandLine
         Func<string?>? accountHome = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
+        var emptyRoot = Task.Run(CommandLineSymbols.EmptyRoot);
         var symbols = new CommandLineSymbols();
-        var root = symbols.Root();
+        var root = symbols.Root(emptyRoot.GetAwaiter().GetResult());
         foreach (var option in root.Options)
         {
             if (option is VersionOption)

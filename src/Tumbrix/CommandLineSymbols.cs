@@ -53,10 +53,23 @@ internal sealed class CommandLineSymbols
     /// <summary>The scenes the game registers, in its order.</summary>
     public static IReadOnlyCollection<string> SceneNames => GameScenes.Names;
 
-    public RootCommand Root() => new("Tumbrix: a dice-merge puzzle for the desktop.")
+    /// <summary>
+    /// The root command, with its help and version options but none of the game's: the slowest part of the command
+    /// line to make (the help option's text is read from System.CommandLine's resources), so a start makes it on
+    /// another thread while it makes the options.
+    /// </summary>
+    public static RootCommand EmptyRoot() => new("Tumbrix: a dice-merge puzzle for the desktop.");
+
+    /// <summary>Adds the game's options to <paramref name="root"/>, one of <see cref="EmptyRoot"/>'s.</summary>
+    public RootCommand Root(RootCommand root)
     {
-        DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene, Record, Replay, Ads, Lang, Autoplay, Games,
-    };
+        foreach (var option in (Option[])[DataDir, LogFile, Seed, Scene, Window, Fullscreen, Headless, Frames, Screenshot, DumpScene, Record, Replay, Ads, Lang, Autoplay, Games])
+        {
+            root.Options.Add(option);
+        }
+
+        return root;
+    }
 
     private static Option<string> LangOption()
     {

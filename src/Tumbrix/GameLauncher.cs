@@ -68,9 +68,19 @@ public static class GameLauncher
 
         // Read while the window opens: the world is the first to need them.
         string dataDir = options.DataDir;
+        bool windowed = !options.Headless;
         var settings = tape.ReplaySettings is { } replayed ? Task.FromResult(replayed)
             : options.Autoplay ? Task.FromResult(AutoplayRun.Settings())
-            : Task.Run(ISettingsStore () => new FileSettingsStore(dataDir, log, readOnly));
+            : Task.Run(ISettingsStore () =>
+            {
+                var store = new FileSettingsStore(dataDir, log, readOnly);
+                if (windowed)
+                {
+                    store.PrepareSaving();
+                }
+
+                return store;
+            });
         var random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         return options.Headless
             ? RunHeadless(options, log, settings.GetAwaiter().GetResult(), random, tape, output, readOnly)

@@ -65,6 +65,18 @@ public sealed class FileSettingsStore : ISettingsStore
         Load();
     }
 
+    /// <summary>
+    /// Readies the first save for a thread with time to spare: the JSON writer's first use costs a few milliseconds,
+    /// which the home screen's first save would otherwise spend in the first frame. Writes nothing.
+    /// </summary>
+    public void PrepareSaving()
+    {
+        if (!memoryOnly)
+        {
+            _ = SettingsJson.Write(values, others);
+        }
+    }
+
     public bool Has(string key) => values.ContainsKey(key);
 
     public int Get(string key) => values.GetValueOrDefault(key);
