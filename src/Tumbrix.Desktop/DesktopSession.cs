@@ -32,13 +32,13 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     private bool presented;
     private bool wasFocused;
 
-    private DesktopSession(GameWindow window, RaylibAudioOutput sound, SpriteDecoding sprites, string applicationId, AssetFolder assets, Log log)
+    private DesktopSession(GameWindow window, RaylibAudioOutput sound, SpriteDecoding sprites, Task<(byte[]? Bytes, string? Problem)> fontFile, string applicationId, AssetFolder assets, Log log)
     {
         this.window = window;
         this.sound = sound;
         this.sprites = sprites;
         this.log = log;
-        renderer = new SceneRenderer(new TextureCache(assets, sprites, log), new FontCache(assets, log), log);
+        renderer = new SceneRenderer(new TextureCache(assets, sprites, log), new FontCache(assets, log, fontFile), log);
         partial = new PartialPresent(log);
         Audio = sound;
         Platform = new DesktopPlatform(applicationId, assets, log, new UrlLauncher(log), static text => Raylib.SetClipboardText(text));
@@ -63,14 +63,15 @@ public sealed class DesktopSession : IDisposable, IFrameHost
     {
         using var check = DisplayCheck.EnsureWindowPossible();
         RaylibCallbacks.Install(log);
-        // None waits for another: the audio device, the window's icons and the list of sprites get ready while the
-        // window opens.
+        // None waits for another: the audio device, the window's icons, the font file and the list of sprites get
+        // ready while the window opens.
         var sound = RaylibAudioOutput.Open(assets, log);
         var sprites = SpriteDecoding.Start(assets, log);
+        var fontFile = FontCache.ReadAhead(assets, log);
         try
         {
             var window = GameWindow.Open(settings.Within(check.Screen, log), WindowIcon.Prepare(assets, log), log);
-            return new DesktopSession(window, sound, sprites, applicationId, assets, log);
+            return new DesktopSession(window, sound, sprites, fontFile, applicationId, assets, log);
         }
         catch (WindowUnavailableException)
         {

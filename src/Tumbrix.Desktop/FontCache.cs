@@ -8,7 +8,8 @@ namespace Tumbrix.Desktop;
 /// at, so it is drawn at most a little smaller than rasterised and stays crisp; a text whose size animates touches
 /// only a handful of sizes. A window resize drops them all, so the new sizes are rasterised afresh.
 /// </summary>
-internal sealed class FontCache(AssetFolder assets, Log log) : IDisposable
+/// <param name="reading">The font file being read and checked ahead (<see cref="ReadAhead"/>), or null to read it when first needed.</param>
+internal sealed class FontCache(AssetFolder assets, Log log, Task<(byte[]? Bytes, string? Problem)>? reading = null) : IDisposable
 {
     private static readonly int[] Sizes = [8, 10, 12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160, 192, 224, 256];
     internal static readonly int[] Codepoints = BuildCodepoints();
@@ -17,6 +18,13 @@ internal sealed class FontCache(AssetFolder assets, Log log) : IDisposable
     private byte[]? fontFile;
     private string? fontProblem;
     private bool missingReported;
+
+    /// <summary>
+    /// Reads and checks the font file on another thread: every screen shows text, and the first frame would otherwise
+    /// wait for the file and its digest.
+    /// </summary>
+    public static Task<(byte[]? Bytes, string? Problem)> ReadAhead(AssetFolder assets, Log log) =>
+        Task.Run(() => (assets.Read(assets.FontPath, log, out string? problem), problem));
 
     /// <summary>The font for text drawn <paramref name="pixelSize"/> pixels high, and the size it was rasterised at.</summary>
     public Font Get(float pixelSize, out int rasterSize)
@@ -63,6 +71,12 @@ internal sealed class FontCache(AssetFolder assets, Log log) : IDisposable
     {
         string path = assets.FontPath;
         // Read and checked once; every size is rasterised from the same bytes.
+        if (reading != null)
+        {
+            (fontFile, fontProblem) = reading.GetAwaiter().GetResult();
+            reading = null;
+        }
+
         fontFile ??= assets.Read(path, log, out fontProblem);
         string? problem = fontProblem;
         if (fontFile != null)
