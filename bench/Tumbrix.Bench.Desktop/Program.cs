@@ -5,7 +5,7 @@ using Tumbrix.Bench.Desktop;
 // its Benchmark section. "record" makes the recorded play afresh (needed when the game's version changes).
 const int LargeWindowFrames = 300;
 const int LatencySamples = 60;
-const int IdleRounds = 2;
+const int IdleRounds = 4;
 
 var programs = Programs.BesideHarness();
 string version = GameVersion.Of(programs);
