@@ -206,7 +206,14 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         {
             var drawn = renderer.Commands(list[i]);
             boxes[i] = renderer.Bounds(drawn);
-            renderer.Draw(drawn);
+            if (i == 0)
+            {
+                renderer.DrawFirst(drawn);
+            }
+            else
+            {
+                renderer.Draw(drawn);
+            }
         }
     }
 
@@ -293,13 +300,19 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
 
                     // A clear under a picture that paints every pixel opaquely changes nothing, and costs a software
                     // renderer about as much as drawing the box.
-                    if (!cleared && !renderer.HidesWindow(drawn))
+                    if (cleared)
+                    {
+                        renderer.Draw(drawn);
+                        continue;
+                    }
+
+                    if (!renderer.HidesWindow(drawn))
                     {
                         Raylib.ClearBackground(SceneRenderer.DeepIndigo);
                     }
 
                     cleared = true;
-                    renderer.Draw(drawn);
+                    renderer.DrawFirst(drawn);
                 }
             }
 

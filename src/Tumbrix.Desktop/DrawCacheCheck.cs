@@ -7,9 +7,9 @@ namespace Tumbrix.Desktop;
 
 /// <summary>
 /// For tests: with <see cref="Variable"/> set to 1, every frame's kept picture is compared colour for colour with the
-/// same scene drawn whole where the picture lives (alpha is left out: the window shows none). A difference is an
-/// error in the log (the first few, with where); the count of frames compared and of those that differed is logged
-/// when the window closes.
+/// same scene drawn whole where the picture lives, every object blended as plain drawing blends it (alpha is left
+/// out: the window shows none). A difference is an error in the log (the first few, with where); the count of frames
+/// compared and of those that differed is logged when the window closes.
 /// </summary>
 internal sealed unsafe class DrawCacheCheck(Log? log) : IDisposable
 {
@@ -35,7 +35,7 @@ internal sealed unsafe class DrawCacheCheck(Log? log) : IDisposable
         int width = picture.Texture.Width, height = picture.Texture.Height;
         Spare(width, height);
         Raylib.BeginTextureMode(spare);
-        renderer.DrawWhole(world, list);
+        renderer.DrawWhole(world, list, blendingAll: true);
         Raylib.EndTextureMode();
         var kept = Raylib.LoadImageFromTexture(picture.Texture);
         var whole = Raylib.LoadImageFromTexture(spare.Texture);
@@ -57,7 +57,7 @@ internal sealed unsafe class DrawCacheCheck(Log? log) : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         var kept = Raylib.LoadImageFromScreen();
-        renderer.DrawWhole(world, list);
+        renderer.DrawWhole(world, list, blendingAll: true);
         Rlgl.DrawRenderBatchActive();
         var whole = Raylib.LoadImageFromScreen();
         // What was read back is the real framebuffer, which may be smaller than the picture.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tumbrix.Engine;
 using Tumbrix.Engine.Drawing;
@@ -15,7 +16,7 @@ namespace Tumbrix.Desktop;
 /// redraws only where something changed; each layer over it that holds anything is drawn whole on top. Without a
 /// window-filling image the window is cleared to deep indigo.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     public static readonly RaylibColor DeepIndigo = new(24, 18, 56, 255);
 
@@ -35,6 +36,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawCache cache;
     private readonly PointerCursor cursor = new();
     private Vector2 window;
+    private RenderBatch* opaqueBatch;
 
     public SceneRenderer(TextureCache textures, FontCache fonts, Log log)
     {
@@ -84,13 +86,22 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A world's listed objects from a clear, as a frame without a kept picture draws them.</summary>
-    public void DrawWhole(World world, DrawList list)
+    /// <param name="blendingAll">Blend the first object too, as plain drawing does (see <see cref="DrawFirst"/>).</param>
+    public void DrawWhole(World world, DrawList list, bool blendingAll = false)
     {
         Raylib.ClearBackground(DeepIndigo);
         BeginPicture(world);
         for (int i = 0; i < list.Count; i++)
         {
-            Draw(Commands(list[i]));
+            var drawn = Commands(list[i]);
+            if (i == 0 && !blendingAll)
+            {
+                DrawFirst(drawn);
+            }
+            else
+            {
+                Draw(drawn);
+            }
         }
     }
 
@@ -98,19 +109,33 @@ internal sealed class SceneRenderer : IDisposable
     {
         for (int i = 0; i < drawn.Count; i++)
         {
-            ref readonly var command = ref drawn[i];
-            switch (command.Shape)
-            {
-                case DrawShape.Rectangle:
-                    Raylib.DrawRectanglePro(Dest(command), command.Origin, command.Degrees, ToRaylib(command.Colour));
-                    break;
-                case DrawShape.Picture:
-                    DrawPicture(command);
-                    break;
-                case DrawShape.Text:
-                    DrawText(command);
-                    break;
-            }
+            Draw(drawn[i]);
+        }
+    }
+
+    /// <summary>
+    /// The first object drawn in a picture or a box of it. A picture that hides the window (see
+    /// <see cref="HidesWindow"/>) has every source pixel opaque, so blending gives exactly its own colour: it is drawn
+    /// with blending off, which spares a software renderer reading and mixing every pixel under it.
+    /// </summary>
+    public void DrawFirst(DrawCommands drawn)
+    {
+        if (!HidesWindow(drawn))
+        {
+            Draw(drawn);
+            return;
+        }
+
+        // A batch of its own: flushed into the frame's main batch, it would have the renderer finish every draw so
+        // far before the main batch's vertices could be written again.
+        Rlgl.SetRenderBatchActive(OpaqueBatch());
+        Rlgl.DisableColorBlend();
+        Draw(drawn[0]);
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.EnableColorBlend();
+        for (int i = 1; i < drawn.Count; i++)
+        {
+            Draw(drawn[i]);
         }
     }
 
@@ -151,9 +176,44 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (opaqueBatch != null)
+        {
+            Rlgl.UnloadRenderBatch(*opaqueBatch);
+            NativeMemory.Free(opaqueBatch);
+            opaqueBatch = null;
+        }
+
         cache.Dispose();
         textures.Dispose();
         fonts.Dispose();
+    }
+
+    // Room for one picture's quad; made when first drawn, once the window's OpenGL exists.
+    private RenderBatch* OpaqueBatch()
+    {
+        if (opaqueBatch == null)
+        {
+            opaqueBatch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+            *opaqueBatch = Rlgl.LoadRenderBatch(1, 2);
+        }
+
+        return opaqueBatch;
+    }
+
+    private void Draw(in DrawCommand command)
+    {
+        switch (command.Shape)
+        {
+            case DrawShape.Rectangle:
+                Raylib.DrawRectanglePro(Dest(command), command.Origin, command.Degrees, ToRaylib(command.Colour));
+                break;
+            case DrawShape.Picture:
+                DrawPicture(command);
+                break;
+            case DrawShape.Text:
+                DrawText(command);
+                break;
+        }
     }
 
     private static RaylibColor ToRaylib(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
