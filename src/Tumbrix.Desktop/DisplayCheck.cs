@@ -61,10 +61,10 @@ internal sealed unsafe class DisplayCheck : IDisposable
             throw new WindowUnavailableException($"cannot connect to the X display {display}; check that it is running and that you may use it (xauth).");
         }
 
-        if (!NativeLibrary.TryLoad("libGL.so.1", out nint gl))
+        if (!OpenGlLibrary.TryLoad(out nint gl))
         {
             _ = close(connection);
-            throw new WindowUnavailableException("no OpenGL library (libGL.so.1); install your graphics driver, or Mesa (Debian: libgl1 libgl1-mesa-dri).");
+            throw new WindowUnavailableException($"no OpenGL library ({string.Join(" or ", OpenGlLibrary.Names)}); install your graphics driver, or Mesa (Debian: libgl1 libgl1-mesa-dri).");
         }
 
         NativeLibrary.Free(gl);

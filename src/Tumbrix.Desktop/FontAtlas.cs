@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tumbrix.Engine.Logging;
 
 namespace Tumbrix.Desktop;
 
@@ -9,7 +9,7 @@ namespace Tumbrix.Desktop;
 /// and keeps a two-byte copy of every glyph besides. The glyphs' places, sizes and padding are raylib's, and the
 /// texture reads as raylib's does (white, the coverage as alpha), so text draws the same.
 /// </summary>
-internal static unsafe partial class FontAtlas
+internal static unsafe class FontAtlas
 {
     // As raylib pads the glyphs of a font it loads from a file: the padded rectangle a glyph is drawn from holds
     // nothing of its neighbours, even filtered.
@@ -20,7 +20,30 @@ internal static unsafe partial class FontAtlas
     private const int One = 1;
     private const int Red = 0x1903;
 
-    /// <summary>The font, or one whose texture id is 0 when it cannot be made; it is freed with <see cref="Raylib.UnloadFont"/>.</summary>
+    private static delegate* unmanaged[Cdecl]<int, uint, void> bindTexture;
+    private static delegate* unmanaged[Cdecl]<int, int, int*, void> texParameteriv;
+    private static bool looked;
+
+    /// <summary>
+    /// Whether the atlas can be made to read as raylib's: the two OpenGL calls that turn its one channel into alpha are
+    /// found (see <see cref="OpenGlLibrary"/>). Asked with the window's context current.
+    /// </summary>
+    public static bool Available(Log log)
+    {
+        if (!looked)
+        {
+            looked = true;
+            bindTexture = (delegate* unmanaged[Cdecl]<int, uint, void>)OpenGlLibrary.Export("glBindTexture", log);
+            texParameteriv = (delegate* unmanaged[Cdecl]<int, int, int*, void>)OpenGlLibrary.Export("glTexParameteriv", log);
+        }
+
+        return bindTexture != null && texParameteriv != null;
+    }
+
+    /// <summary>
+    /// The font, or one whose texture id is 0 when it cannot be made; it is freed with <see cref="Raylib.UnloadFont"/>.
+    /// Only once <see cref="Available"/> said so.
+    /// </summary>
     public static Font Load(byte[] file, int size, int[] codepoints)
     {
         GlyphInfo* glyphs;
@@ -73,9 +96,9 @@ internal static unsafe partial class FontAtlas
 
         // Raylib shows a one-channel texture as grey; the glyphs are white with the coverage as alpha.
         int* swizzle = stackalloc int[] { One, One, One, Red };
-        BindTexture(Texture2D, texture.Id);
-        TexParameteriv(Texture2D, TextureSwizzleRgba, swizzle);
-        BindTexture(Texture2D, 0);
+        bindTexture(Texture2D, texture.Id);
+        texParameteriv(Texture2D, TextureSwizzleRgba, swizzle);
+        bindTexture(Texture2D, 0);
         return font;
     }
 
@@ -154,12 +177,6 @@ internal static unsafe partial class FontAtlas
 
         return y + shelf + Padding;
     }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glBindTexture")]
-    private static partial void BindTexture(int target, uint texture);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteriv")]
-    private static partial void TexParameteriv(int target, int name, int* values);
 }
 
 /// <summary>A glyph's picture in pixels.</summary>

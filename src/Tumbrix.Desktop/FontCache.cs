@@ -81,7 +81,7 @@ internal sealed class FontCache(AssetFolder assets, Log log, Task<(byte[]? Bytes
         string? problem = fontProblem;
         if (fontFile != null)
         {
-            var font = OperatingSystem.IsLinux()
+            var font = OperatingSystem.IsLinux() && FontAtlas.Available(log)
                 ? FontAtlas.Load(fontFile, size, Codepoints)
                 : LoadWithRaylib(fontFile, size);
             if (font.Texture.Id != 0)

@@ -74,7 +74,9 @@ public static class BoundedFile
     public static string TooLarge(int maximumBytes) =>
         maximumBytes >= 1024 * 1024 ? $"it is larger than {maximumBytes / (1024 * 1024)} MiB" : $"it is larger than {maximumBytes / 1024} KiB";
 
-    // The stated length only sizes the first buffer: files in /proc say 0, and a file can grow while it is read.
+    // The stated length sizes the buffer, so a file that stays as stated is read into the one array it is returned in
+    // (a picture or the font is not held twice until the next collection); one byte more is asked for to learn that it
+    // did not grow. Files in /proc say 0, and a file can grow while it is read.
     private static BoundedRead ReadWhole(SafeFileHandle handle, int maximumBytes)
     {
         long stated = RandomAccess.GetLength(handle);
@@ -83,18 +85,25 @@ public static class BoundedFile
             return new(BoundedFileState.Refused, [], TooLarge(maximumBytes));
         }
 
-        var buffer = new byte[(int)Math.Min(Math.Max(stated + 1, 4096), (long)maximumBytes + 1)];
+        var buffer = new byte[stated > 0 ? (int)stated : Math.Min(4096, maximumBytes + 1)];
+        Span<byte> further = stackalloc byte[1];
         int length = 0;
         while (true)
         {
             if (length == buffer.Length)
             {
-                if (buffer.Length > maximumBytes)
+                if (RandomAccess.Read(handle, further, length) == 0)
+                {
+                    break;
+                }
+
+                if (length >= maximumBytes)
                 {
                     return new(BoundedFileState.Refused, [], TooLarge(maximumBytes));
                 }
 
                 Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, (long)maximumBytes + 1));
+                buffer[length++] = further[0];
             }
 
             int got = RandomAccess.Read(handle, buffer.AsSpan(length), length);
