@@ -20,6 +20,9 @@ internal static unsafe class FontAtlas
     private const int One = 1;
     private const int Red = 0x1903;
 
+    // Rows of the atlas copied and uploaded at a time.
+    private const int BandRows = 64;
+
     private static delegate* unmanaged[Cdecl]<int, uint, void> bindTexture;
     private static delegate* unmanaged[Cdecl]<int, int, int*, void> texParameteriv;
     private static bool looked;
@@ -69,24 +72,7 @@ internal static unsafe class FontAtlas
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         int width = AtlasWidth(sizes);
         int height = Place(sizes, new Span<Rectangle>(recs, count), width);
-        byte* pixels = (byte*)Raylib.MemAlloc((uint)(width * height));
-        for (int i = 0; i < count; i++)
-        {
-            ref var image = ref glyphs[i].Image;
-            var at = recs[i];
-            for (int y = 0; y < image.Height; y++)
-            {
-                Buffer.MemoryCopy((byte*)image.Data + (y * image.Width), pixels + ((((int)at.Y) + y) * width) + (int)at.X, image.Width, image.Width);
-            }
-
-            // Drawing needs only the places; UnloadFont frees a null image as nothing.
-            Raylib.UnloadImage(image);
-            image = default;
-        }
-
-        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+        var texture = Upload(glyphs, recs, count, width, height);
         var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
         if (texture.Id == 0)
         {
@@ -100,6 +86,62 @@ internal static unsafe class FontAtlas
         texParameteriv(Texture2D, TextureSwizzleRgba, swizzle);
         bindTexture(Texture2D, 0);
         return font;
+    }
+
+    // The texture is filled a band of rows at a time, each glyph's picture freed once copied: the whole atlas is never
+    // held outside the texture, so loading a large size does not leave the heap an atlas larger for good.
+    private static Texture2D Upload(GlyphInfo* glyphs, Rectangle* recs, int count, int width, int height)
+    {
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedGrayscale, 1);
+        if (id == 0)
+        {
+            FreeImages(glyphs, count);
+            return default;
+        }
+
+        int rows = Math.Min(height, BandRows);
+        byte* band = (byte*)Raylib.MemAlloc((uint)(width * rows));
+        for (int top = 0; top < height; top += rows)
+        {
+            int bottom = Math.Min(top + rows, height);
+            new Span<byte>(band, width * (bottom - top)).Clear();
+            for (int i = 0; i < count; i++)
+            {
+                ref var image = ref glyphs[i].Image;
+                int x = (int)recs[i].X, y = (int)recs[i].Y;
+                if (image.Data == null || y >= bottom || y + image.Height <= top)
+                {
+                    continue;
+                }
+
+                for (int row = Math.Max(y, top); row < Math.Min(y + image.Height, bottom); row++)
+                {
+                    Buffer.MemoryCopy((byte*)image.Data + ((row - y) * image.Width), band + ((row - top) * width) + x, image.Width, image.Width);
+                }
+
+                // Drawing needs only the places; UnloadFont frees a null image as nothing.
+                if (y + image.Height <= bottom)
+                {
+                    Raylib.UnloadImage(image);
+                    image = default;
+                }
+            }
+
+            Rlgl.UpdateTexture(id, 0, top, width, bottom - top, PixelFormat.UncompressedGrayscale, band);
+        }
+
+        Raylib.MemFree(band);
+        FreeImages(glyphs, count);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    private static void FreeImages(GlyphInfo* glyphs, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
     }
 
     /// <summary>
