@@ -185,8 +185,7 @@ internal sealed class RunTape : IDisposable
                 throw new RecordingRejectedException(file.State == BoundedFileState.Missing ? "there is no such file." : file.Reason + ".");
             }
 
-            using var reader = new StreamReader(new MemoryStream(file.Bytes));
-            var run = RecordingReader.Read(reader, GameVersion);
+            var run = RecordingReader.Read(file.Bytes, GameVersion);
             var header = run.Header;
             var settings = new MemorySettingsStore();
             foreach (var (key, value) in header.Settings)

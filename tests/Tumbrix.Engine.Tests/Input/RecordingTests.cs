@@ -65,6 +65,28 @@ public sealed class RecordingTests
         Assert.Equal(["{\"dt\":0.5}"], lines[1..]);
     }
 
+    // A recording read from its bytes, as the game reads one, splits its lines as a text reader does.
+    [Theory]
+    [InlineData("\n", "", false)]
+    [InlineData("\r\n", "", false)]
+    [InlineData("\r", "", false)]
+    [InlineData("\n", "", true)]
+    [InlineData("\r\n", "\uFEFF", false)]
+    public void A_recording_reads_the_same_from_its_bytes_however_its_lines_end(string ending, string start, bool lastEnded)
+    {
+        string text = Record([(0.016f, false, 0, [(InputKind.PointerDown, 10, 20)]), (0.02f, true, 600, [])]).Text;
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string file = start + string.Join(ending, lines) + (lastEnded ? ending : "");
+        var expected = RecordingReader.Read(new StringReader(text), Game);
+
+        var run = RecordingReader.Read(Encoding.UTF8.GetBytes(file), Game);
+
+        Assert.Equal(expected.Frames, run.Frames);
+        Assert.Equal(expected.Events, run.Events);
+        Assert.Equal(expected.End, run.End);
+        Assert.Equal(expected.Header.Seed, run.Header.Seed);
+    }
+
     public static TheoryData<string, string> Refused()
     {
         string good = Record([(0.016f, false, 0, [(InputKind.PointerDown, 10, 20)])]).Text;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 
 namespace Tumbrix.Engine.Input.Recording;
@@ -11,27 +12,42 @@ public static class RecordingReader
 {
     /// <param name="game">This game's version; a recording made by another is refused.</param>
     /// <exception cref="RecordingRejectedException">The file cannot be replayed.</exception>
-    public static RecordedRun Read(TextReader reader, string game)
+    public static RecordedRun Read(TextReader reader, string game) => Read(Encoding.UTF8.GetBytes(reader.ReadToEnd()), game);
+
+    /// <summary>
+    /// Reads the recording from its UTF-8 bytes, each frame's line parsed where it lies: a frame costs no text of its
+    /// own, and a replay holds no copy of the file's lines for the whole run.
+    /// </summary>
+    /// <param name="game">This game's version; a recording made by another is refused.</param>
+    /// <exception cref="RecordingRejectedException">The file cannot be replayed.</exception>
+    public static RecordedRun Read(ReadOnlyMemory<byte> utf8, string game)
     {
-        string? first = reader.ReadLine();
+        if (utf8.Span.StartsWith(Encoding.UTF8.Preamble))
+        {
+            utf8 = utf8[Encoding.UTF8.Preamble.Length..];
+        }
+
+        var rest = utf8;
+        string? first = NextLine(ref rest) is { } line1 ? Encoding.UTF8.GetString(line1.Span) : null;
         if (string.IsNullOrWhiteSpace(first))
         {
             throw new RecordingRejectedException("it is empty, not a Tumbrix recording.");
         }
 
         var header = ReadHeader(first, game);
-        var frames = new List<RecordedFrame>();
+        // A line a frame, so the list is sized once.
+        var frames = new List<RecordedFrame>(rest.Span.Count((byte)'\n') + 1);
         var events = new List<InputEvent>();
         int lineNumber = 1;
-        for (string? line = reader.ReadLine(); line != null; line = reader.ReadLine())
+        for (var line = NextLine(ref rest); line != null; line = NextLine(ref rest))
         {
             lineNumber++;
-            using var document = Parse(line, lineNumber);
+            using var document = Parse(line.Value, lineNumber);
             var root = document.RootElement;
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty(RecordingFormat.EndKey, out var endElement))
             {
                 var end = ReadEnd(endElement, lineNumber, frames.Count);
-                if (reader.ReadLine() != null)
+                if (NextLine(ref rest) != null)
                 {
                     throw Damaged(lineNumber + 1, "there is more after the end line");
                 }
@@ -43,6 +59,29 @@ public static class RecordingReader
         }
 
         throw new RecordingRejectedException($"it is cut short: no end line after {frames.Count} frames.");
+    }
+
+    // Lines end as a text reader ends them: "\n", "\r\n" or "\r"; null once nothing is left.
+    private static ReadOnlyMemory<byte>? NextLine(ref ReadOnlyMemory<byte> rest)
+    {
+        if (rest.IsEmpty)
+        {
+            return null;
+        }
+
+        var span = rest.Span;
+        int end = span.IndexOfAny((byte)'\r', (byte)'\n');
+        if (end < 0)
+        {
+            var last = rest;
+            rest = default;
+            return last;
+        }
+
+        var line = rest[..end];
+        int after = span[end] == '\r' && end + 1 < span.Length && span[end + 1] == '\n' ? end + 2 : end + 1;
+        rest = rest[after..];
+        return line;
     }
 
     private static RecordingHeader ReadHeader(string line, string game)
@@ -218,7 +257,7 @@ public static class RecordingReader
         return new RecordingEnd(frames, score, String(end, RecordingFormat.BoardKey, line));
     }
 
-    private static JsonDocument Parse(string line, int lineNumber)
+    private static JsonDocument Parse(ReadOnlyMemory<byte> line, int lineNumber)
     {
         try
         {
