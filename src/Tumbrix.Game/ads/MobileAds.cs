@@ -43,7 +43,7 @@ public sealed class MobileAds
         }
 
         world.Log.Info("Ads: no ad network was given to this run; no ad will load.");
-        return Install(world, new ScriptedAdNetwork());
+        return Install(world, new NoAdNetwork());
     }
 
     public void SetiOSAppPauseOnBackground(bool pause) => PausesInBackground = pause;
