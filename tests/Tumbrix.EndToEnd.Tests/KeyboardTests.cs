@@ -13,6 +13,10 @@ public sealed class KeyboardTests(VirtualDisplay display)
 
     private static readonly TimeSpan Wait = RunningGame.StartTimeout;
 
+    // Its second piece is a pair; unseeded, one run in about 130 saw no pair among the path's 13 pieces. The path
+    // below still copes with any draw, should the moments of the decorations' draws shift the pieces'.
+    private const string PairSecondSeed = "2";
+
     // Single dice go along this path until a pair comes: rows 2 to 4, each cell once, so every one is free.
     private static readonly (string Key, int Cell)[] Path =
     [
@@ -23,7 +27,7 @@ public sealed class KeyboardTests(VirtualDisplay display)
     [DesktopFact]
     public void A_whole_game_by_the_keyboard_alone_from_the_home_screen_to_Ctrl_Q()
     {
-        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings);
+        using var game = RunningGame.StartWindowedWithSettings(display, RunningGame.ReturningPlayerSettings, "--seed", PairSecondSeed);
         game.WaitForLog(SplashScreen.ShownLine, Wait);
 
         game.PressKey("Return");
