@@ -206,14 +206,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
         {
             var drawn = renderer.Commands(list[i]);
             boxes[i] = renderer.Bounds(drawn);
-            if (i == 0)
-            {
-                renderer.DrawFirst(drawn);
-            }
-            else
-            {
-                renderer.Draw(drawn);
-            }
+            renderer.Draw(drawn, first: i == 0);
         }
     }
 
@@ -312,7 +305,7 @@ internal sealed class DrawCache(SceneRenderer renderer, Log log) : IDisposable
                     }
 
                     cleared = true;
-                    renderer.DrawFirst(drawn);
+                    renderer.Draw(drawn, first: true);
                 }
             }
 

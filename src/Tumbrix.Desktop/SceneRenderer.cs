@@ -86,22 +86,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>A world's listed objects from a clear, as a frame without a kept picture draws them.</summary>
-    /// <param name="blendingAll">Blend the first object too, as plain drawing does (see <see cref="DrawFirst"/>).</param>
+    /// <param name="blendingAll">Blend the first object too, as plain drawing does (see <see cref="Draw(DrawCommands, bool)"/>).</param>
     public void DrawWhole(World world, DrawList list, bool blendingAll = false)
     {
         Raylib.ClearBackground(DeepIndigo);
         BeginPicture(world);
         for (int i = 0; i < list.Count; i++)
         {
-            var drawn = Commands(list[i]);
-            if (i == 0 && !blendingAll)
-            {
-                DrawFirst(drawn);
-            }
-            else
-            {
-                Draw(drawn);
-            }
+            Draw(Commands(list[i]), first: i == 0 && !blendingAll);
         }
     }
 
@@ -114,13 +106,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The first object drawn in a picture or a box of it. A picture that hides the window (see
-    /// <see cref="HidesWindow"/>) has every source pixel opaque, so blending gives exactly its own colour: it is drawn
-    /// with blending off, which spares a software renderer reading and mixing every pixel under it.
+    /// An object, <paramref name="first"/> when it is the first drawn in a picture or a box of it. A first picture
+    /// that hides the window (see <see cref="HidesWindow"/>) has every source pixel opaque, so blending gives exactly
+    /// its own colour: it is drawn with blending off, which spares a software renderer reading and mixing every pixel
+    /// under it.
     /// </summary>
-    public void DrawFirst(DrawCommands drawn)
+    public void Draw(DrawCommands drawn, bool first)
     {
-        if (!HidesWindow(drawn))
+        if (!first || !HidesWindow(drawn))
         {
             Draw(drawn);
             return;

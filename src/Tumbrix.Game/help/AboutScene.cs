@@ -36,7 +36,7 @@ public static class AboutScene
         var page = Picture(world, PageName, null, Vector2.Zero, new Vector2(Camera.DesignWidth * 3f, Camera.ViewHeight * 2f), GameSprites.Backdrop, Palette.Shade, takesHits: true);
         page.GameObject.SetActive(false);
         shortcuts.AboutPage = page.GameObject;
-        shortcuts.WaitToBuildAbout(layout);
+        shortcuts.WaitToBuildAbout(page.Transform, layout);
     }
 
     /// <summary>The page's panel and lines, as they would have been had they been built with the screen.</summary>

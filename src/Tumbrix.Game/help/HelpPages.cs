@@ -17,22 +17,12 @@ public sealed class HelpPages : Behaviour
     /// <summary>Just after one of the pages came up, for what keeps to the shown page's corner.</summary>
     public event Action? Turned;
 
-    // What the pages are made with, until they are: most games never open the page, and every new game makes its
-    // screen afresh.
-    private ShortcutKeys? unbuiltFor;
-    private ScreenLayout? unbuiltIn;
+    private BuiltWhenOpened pages;
 
-    internal void WaitToBuild(ShortcutKeys shortcuts, ScreenLayout layout) => (unbuiltFor, unbuiltIn) = (shortcuts, layout);
+    internal void WaitToBuild(ShortcutKeys shortcuts, ScreenLayout layout) => pages.Defer(() => HelpScene.BuildPages(World, shortcuts, this, layout));
 
     /// <summary>Makes both pages if they are not made yet; opening or turning the page does it first.</summary>
-    public void Build()
-    {
-        if (unbuiltFor is { } shortcuts && unbuiltIn is { } layout)
-        {
-            (unbuiltFor, unbuiltIn) = (null, null);
-            HelpScene.BuildPages(World, shortcuts, this, layout);
-        }
-    }
+    public void Build() => pages.Ensure();
 
     /// <summary>Opens the page at how to play.</summary>
     public void Open()

@@ -32,21 +32,12 @@ public sealed class ShortcutKeys : Behaviour
 
     public bool AboutOpen => AboutPage != null && AboutPage.ActiveSelf;
 
-    // The layout the about page's lines are made in, until they are: most games never open the page, and every new
-    // game makes its screen afresh.
-    private Scenes.ScreenLayout? aboutUnbuiltIn;
+    private Scenes.BuiltWhenOpened aboutLines;
 
-    internal void WaitToBuildAbout(Scenes.ScreenLayout layout) => aboutUnbuiltIn = layout;
+    internal void WaitToBuildAbout(Transform page, Scenes.ScreenLayout layout) => aboutLines.Defer(() => Help.AboutScene.BuildLines(World, page, layout));
 
     /// <summary>Makes the about page's lines if they are not made yet; opening the page does it first.</summary>
-    public void BuildAbout()
-    {
-        if (aboutUnbuiltIn is { } layout && AboutPage != null)
-        {
-            aboutUnbuiltIn = null;
-            Help.AboutScene.BuildLines(World, AboutPage.Transform, layout);
-        }
-    }
+    public void BuildAbout() => aboutLines.Ensure();
 
     public void OpenAbout()
     {

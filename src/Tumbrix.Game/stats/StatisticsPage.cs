@@ -37,21 +37,12 @@ public sealed class StatisticsPage : Behaviour
 
     public bool IsOpen { get; private set; }
 
-    // The layout the rows are made in, until they are: most games never open the page, and every new game makes its
-    // screen afresh.
-    private Scenes.ScreenLayout? unbuiltIn;
+    private Scenes.BuiltWhenOpened rows;
 
-    internal void WaitToBuild(Scenes.ScreenLayout layout) => unbuiltIn = layout;
+    internal void WaitToBuild(Scenes.ScreenLayout layout) => rows.Defer(() => StatisticsScene.BuildRows(World, this, layout));
 
     /// <summary>Makes the rows, the buttons and the reset question if they are not made yet; opening does it first.</summary>
-    public void Build()
-    {
-        if (unbuiltIn is { } layout)
-        {
-            unbuiltIn = null;
-            StatisticsScene.BuildRows(World, this, layout);
-        }
-    }
+    public void Build() => rows.Ensure();
 
     public void Open()
     {
